@@ -1,1 +1,9 @@
-Console.WriteLine("load");
+// Load driver for the game server, loopback only, bounded in count and time:
+//   dotnet run -c Release --project bench/LoadDriver -- [--backend sqlite|postgres|both] [--pg CONNSTR]
+//        [--players 200] [--rounds 25] [--max-seconds 120] [--crash]
+// Each player runs set_capital / get_user rounds and checks that it reads back what it wrote.
+// --crash runs the server as a child process, kills it in the middle of the writes, restarts
+// it on the same database and checks that every acknowledged write is there.
+using TunaLab.LoadDriver;
+
+return await LoadRun.MainAsync(args);

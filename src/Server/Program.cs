@@ -1,1 +1,1 @@
-Console.WriteLine("tunalab-server");
+return await TunaLab.Server.ServerCommandLine.RunAsync(args);

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using TunaLab.Server;
+
+namespace TunaLab.LoadDriver;
+
+/// <summary>Kills a server process in the middle of the load and checks the database it leaves.</summary>
+internal static class CrashRun
+{
+    public static async Task<int> RunAsync(LoadSettings settings, BenchDatabase database)
+    {
+        var address = new Uri($"http://127.0.0.1:{FreePort()}");
+        string[] db = database.ConnectionString is null ? ["--data-dir", database.DataDirectory] : ["--db", database.ConnectionString];
+        using var server = Start(["run", "--urls", address.ToString(), .. db]);
+        for (var i = 0; !await GameServerHost.IsAnsweringAsync(address, TimeSpan.FromMilliseconds(500)); i++)
+        {
+            if (server.HasExited || i > 300) throw new InvalidOperationException("the server process did not start");
+            await Task.Delay(100);
+        }
+
+        using var client = new LoadClient(address, settings.Players);
+        using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.MaxSeconds));
+        var ids = await Task.WhenAll(Enumerable.Range(0, settings.Players).Select(_ => client.NewPlayerAsync(deadline.Token)));
+        var acknowledged = new long[ids.Length];
+        var attempted = new long[ids.Length];
+        var killAfter = settings.Players * settings.Rounds / 2;
+        var total = 0;
+        var killed = false;
+        await Task.WhenAll(ids.Select(async (id, p) =>
+        {
+            for (long value = 1; value <= settings.Rounds * 4 && !deadline.IsCancellationRequested; value++)
+            {
+                Volatile.Write(ref attempted[p], value);
+                try
+                {
+                    await client.SetCapitalAsync(id, value, deadline.Token);
+                }
+                catch (Exception) when (Volatile.Read(ref killed) || deadline.IsCancellationRequested)
+                {
+                    return;
+                }
+                Volatile.Write(ref acknowledged[p], value);
+                if (Interlocked.Increment(ref total) == killAfter)
+                {
+                    Volatile.Write(ref killed, true);
+                    server.Kill(entireProcessTree: true);
+                }
+            }
+        }));
+        await server.WaitForExitAsync();
+
+        await using var restarted = await GameServerHost.StartAsync(new ServerOptions
+        {
+            Urls = "http://127.0.0.1:0",
+            DataDirectory = database.DataDirectory,
+            Database = database.ConnectionString,
+        });
+        using var after = new LoadClient(restarted.BaseAddress, 16);
+        var missing = 0;
+        for (var p = 0; p < ids.Length; p++)
+        {
+            var capital = await after.GetCapitalAsync(ids[p], CancellationToken.None);
+            if (capital < acknowledged[p] || capital > attempted[p]) missing++;
+        }
+        Console.WriteLine($"{database.Name,-8} crash: killed after {killAfter} acknowledged writes ({total} in all); " +
+                          $"restarted; players with a lost acknowledged write: {missing} of {ids.Length}");
+        return missing == 0 && killed ? 0 : 1;
+    }
+
+    private static Process Start(string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tunalab-server.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

@@ -1,0 +1,108 @@
+using System.Security.Cryptography;
+using TunaLab.Server.Api;
+using TunaLab.Server.Storage;
+
+namespace TunaLab.Server.Game;
+
+internal sealed partial class GameOperations
+{
+    // Identities are drawn at random rather than counted up, so that one player's id says
+    // nothing about the next one's. Nine or ten digits, always positive 32-bit.
+    private const int MinViewerId = 100_000_000;
+    private const int IdAttempts = 16;
+    private const string UnlinkedFacebookId = "0";
+
+    private async Task<object> InitUserAsync(GameRequest request, CancellationToken ct)
+    {
+        var os = request.Text("os", 32);
+        for (var attempt = 0; attempt < IdAttempts; attempt++)
+        {
+            var now = clock.NowMs;
+            var player = new PlayerRecord
+            {
+                ViewerId = RandomNumberGenerator.GetInt32(MinViewerId, int.MaxValue),
+                Os = os,
+                CreatedAt = now,
+                FreeStones = GameRules.NewPlayerFreeStones,
+                Prayers = GameRules.MaxPrayers,
+                PrayerTime = now,
+            };
+            if (await store.InTransactionAsync(s => s.TryInsertPlayerAsync(player, ct), ct))
+                return new ViewerAnswer(player.ViewerId);
+        }
+        throw new InvalidOperationException("No free player id was found.");
+    }
+
+    // The prayers restored since the last write follow from the stored count and clock, so
+    // they are counted here without being written; the next prayer operation stores them.
+    private Task<object> GetUserAsync(GameRequest request, CancellationToken ct) =>
+        ReadPlayerAsync(request.ViewerId(), (player, now) =>
+        {
+            GameRules.SettlePrayers(player, now);
+            return UserOf(player, now);
+        }, ct);
+
+    private UserAnswer UserOf(PlayerRecord player, long now) => new(
+        player.Capital, player.FreeStones, player.ChargeStones, player.Prayers,
+        clock.Format(now, now), clock.Format(player.PrayerTime, now));
+
+    private Task<object> SetCapitalAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        // Negative money is refused; more than the client can read is capped.
+        var capital = GameRules.CapMoney(request.Long("capital", min: 0));
+        return OnPlayerAsync(viewerId, (player, _) =>
+        {
+            player.Capital = capital;
+            return (ResultAnswer.Done, true);
+        }, ct);
+    }
+
+    private Task<object> SetFacebookIdAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        var facebookId = request.Text("facebookid");
+        if (facebookId.Length == 0) throw new RequestRefusedException("\"facebookid\" is empty");
+        return OnPlayerAsync(viewerId, async (session, player, _) =>
+        {
+            if (facebookId == UnlinkedFacebookId)
+            {
+                player.FacebookId = null;
+                return (ResultAnswer.Done, true);
+            }
+            var holder = await session.FindViewerByFacebookIdAsync(facebookId, ct);
+            if (holder is { } other && other != player.ViewerId)
+                throw new RequestRefusedException("that id is linked to another player");
+            player.FacebookId = facebookId;
+            return (ResultAnswer.Done, true);
+        }, ct);
+    }
+
+    private async Task<object> ReqTransferAsync(GameRequest request, CancellationToken ct)
+    {
+        var facebookId = request.Text("facebookid");
+        var os = request.Text("os", 32);
+        if (facebookId.Length == 0 || facebookId == UnlinkedFacebookId)
+            throw new RequestRefusedException("no linked account");
+        return await store.InTransactionAsync<object>(async session =>
+        {
+            var viewerId = await session.FindViewerByFacebookIdAsync(facebookId, ct)
+                ?? throw new RequestRefusedException("no linked account");
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("no linked account");
+            player.Os = os;
+            await session.UpdatePlayerAsync(player, ct);
+            return new ViewerAnswer(viewerId);
+        }, ct);
+    }
+
+    private Task<object> SetFreeTunaCoinAsync(GameRequest request, CancellationToken ct) =>
+        OnPlayerAsync(request.ViewerId(), (player, now) =>
+        {
+            // One free stone per rewarded video, at most once an hour.
+            if (player.RewardTime is { } last && now - last < ServerClock.HourMs && now >= last)
+                return (new RewardAnswer(0), false);
+            player.FreeStones = player.FreeStones == int.MaxValue ? int.MaxValue : player.FreeStones + 1;
+            player.RewardTime = now;
+            return (new RewardAnswer(200), true);
+        }, ct);
+}

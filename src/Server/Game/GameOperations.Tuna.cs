@@ -1,0 +1,126 @@
+using System.Globalization;
+using TunaLab.Server.Api;
+using TunaLab.Server.Storage;
+
+namespace TunaLab.Server.Game;
+
+internal sealed partial class GameOperations
+{
+    private const int MaxSpecies = 32;
+
+    private Task<object> GetTunaListAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        return ReadPlayerAsync(viewerId, async (session, _, _) =>
+        {
+            var records = await session.LoadSpeciesRecordsAsync(viewerId, ct);
+            return (object)new TunaListAnswer(records.Select(r => new TunaListEntry(r.TunaId, r.Weight, r.Carnosity, r.Money)).ToList());
+        }, ct);
+    }
+
+    private Task<object> SetUpbringingTunaAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        var tunaId = request.Int("tunaId", 0, MaxSpecies);
+        var dnaId1 = request.Int("dnaId1", 0, MaxSpecies);
+        var dnaId2 = request.Int("dnaId2", 0, MaxSpecies);
+        var weight = request.Long("weight");
+        var weightGain = request.Long("weightGain");
+        var carnosity = request.Float("carnosity");
+        var carnosityGain = request.Float("carnosityGain");
+        var rank = request.Int("rank");
+        return OnPlayerAsync(viewerId, (player, now) =>
+        {
+            // The growth starts when a tuna is first stored after the last shipment; saving it
+            // again, or changing its species, keeps that start.
+            if (!player.HasTuna)
+            {
+                player.HasTuna = true;
+                player.TunaSetTime = now;
+            }
+            player.TunaId = tunaId;
+            player.DnaId1 = dnaId1;
+            player.DnaId2 = dnaId2;
+            player.Weight = weight;
+            player.WeightGain = weightGain;
+            player.Carnosity = carnosity;
+            player.CarnosityGain = carnosityGain;
+            player.Rank = rank;
+            return (ResultAnswer.Done, true);
+        }, ct);
+    }
+
+    private Task<object> GetUpbringingTunaAsync(GameRequest request, CancellationToken ct) =>
+        ReadPlayerAsync(request.ViewerId(), (player, now) =>
+        {
+            var server = clock.Format(now, now);
+            object answer = player.HasTuna
+                ? new UpbringingTunaAnswer(
+                    player.TunaId, player.DnaId1, player.DnaId2, player.Rank,
+                    player.Weight.ToString(CultureInfo.InvariantCulture),
+                    player.WeightGain.ToString(CultureInfo.InvariantCulture),
+                    player.Carnosity.ToString(CultureInfo.InvariantCulture),
+                    player.CarnosityGain.ToString(CultureInfo.InvariantCulture),
+                    clock.Format(player.TunaSetTime, now), server)
+                : new NoTunaAnswer(server);
+            return answer;
+        }, ct);
+
+    private Task<object> ShippedTunaAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        var tunaId = request.Int("tunaId", 0, MaxSpecies);
+        var weight = request.Long("weight");
+        var carnosityTenths = request.Float("carnosity");
+        var money = request.Long("money", min: 0);
+        var rank = request.Int("rank");
+        // What identifies this shipment when the client sends it again after a lost answer.
+        var shipment = string.Join('|', tunaId, request.Text("weight"), request.Text("carnosity"), money, rank);
+        return OnPlayerAsync(viewerId, async (session, player, _) =>
+        {
+            if (!player.HasTuna && player.LastShipment == shipment)
+                return (new CapitalAnswer(player.LastShipmentCapital), false);
+
+            player.Capital = GameRules.CapMoney(player.Capital + money);
+            await RaiseRecordsAsync(session, viewerId, tunaId, weight, carnosityTenths, money, ct);
+            player.HasTuna = false;
+            player.LastShipment = shipment;
+            player.LastShipmentCapital = player.Capital;
+            return (new CapitalAnswer(player.Capital), true);
+        }, ct);
+    }
+
+    private static async Task RaiseRecordsAsync(IGameSession session, int viewerId, int tunaId, long weight, float carnosityTenths, long money, CancellationToken ct)
+    {
+        var records = await session.LoadSpeciesRecordsAsync(viewerId, ct);
+        var old = records.FirstOrDefault(r => r.TunaId == tunaId)
+            ?? (GameRules.IsStarter(tunaId)
+                ? new SpeciesRecord(viewerId, tunaId, GameRules.StarterWeight, GameRules.StarterCarnosityTenths, 0)
+                : new SpeciesRecord(viewerId, tunaId, 0, 0, 0));
+        var newWeight = (int)GameRules.CapMoney(weight);
+        var newCarnosity = (int)Math.Clamp(Math.Round((double)carnosityTenths, MidpointRounding.AwayFromZero), 0, int.MaxValue);
+        var newMoney = (int)GameRules.CapMoney(money);
+        // A record is raised only by a strictly greater value, each figure on its own.
+        var raised = old with
+        {
+            Weight = Math.Max(old.Weight, newWeight),
+            Carnosity = Math.Max(old.Carnosity, newCarnosity),
+            Money = Math.Max(old.Money, newMoney),
+        };
+        await session.SaveSpeciesRecordAsync(raised, ct);
+    }
+
+    private Task<object> CombinationDnaAsync(GameRequest request, CancellationToken ct)
+    {
+        var viewerId = request.ViewerId();
+        // The client sends the species in the tank, which is -1 while it chooses parents.
+        _ = request.Int("tunaId", -1, MaxSpecies);
+        var a = request.Int("dnaId1", 0, MaxSpecies);
+        var b = request.Int("dnaId2", 0, MaxSpecies);
+        return OnPlayerAsync(viewerId, async (session, _, _) =>
+        {
+            var first = await session.TryAddCombinationAsync(viewerId, Math.Min(a, b), Math.Max(a, b), ct);
+            return (first ? ResultAnswer.Done : ResultAnswer.Refused, false);
+        }, ct);
+    }
+}

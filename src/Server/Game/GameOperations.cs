@@ -1,0 +1,84 @@
+using TunaLab.Protocol;
+using TunaLab.Server.Api;
+using TunaLab.Server.Storage;
+
+namespace TunaLab.Server.Game;
+
+/// <summary>
+/// Carries out the operations of the game protocol. Each one validates the request first,
+/// then runs in one storage transaction; a refusal rolls it back, so nothing is half-written.
+/// </summary>
+internal sealed partial class GameOperations(IGameStore store, ServerClock clock)
+{
+    public const string MaintenanceSetting = "maintenance";
+    public const string VersionSetting = "version";
+    public const string NewsSetting = "news";
+    public const string DefaultVersion = "1.0.0";
+
+    /// <summary>News values of this form name a page the server itself publishes under /news/.</summary>
+    public const string PublishedPagePrefix = "page:";
+
+    /// <param name="origin">Scheme and host the request came to, for addresses of published pages.</param>
+    public Task<object> DispatchAsync(GameRequest request, string origin, CancellationToken ct) => request.Uri switch
+    {
+        Operations.GetVersion => GetVersionAsync(ct),
+        Operations.GetInformation => GetInformationAsync(origin, ct),
+        Operations.InitUser => InitUserAsync(request, ct),
+        Operations.GetUser => GetUserAsync(request, ct),
+        Operations.SetCapital => SetCapitalAsync(request, ct),
+        Operations.SetFacebookId => SetFacebookIdAsync(request, ct),
+        Operations.ReqTransfer => ReqTransferAsync(request, ct),
+        Operations.SetFreeTunaCoin => SetFreeTunaCoinAsync(request, ct),
+        Operations.GetTunaList => GetTunaListAsync(request, ct),
+        Operations.SetUpbringingTuna => SetUpbringingTunaAsync(request, ct),
+        Operations.GetUpbringingTuna => GetUpbringingTunaAsync(request, ct),
+        Operations.ShippedTuna => ShippedTunaAsync(request, ct),
+        Operations.CombinationDna => CombinationDnaAsync(request, ct),
+        Operations.GetFacility => GetFacilityAsync(request, ct),
+        Operations.UpFacility => UpFacilityAsync(request, ct),
+        Operations.SayPrayers => SayPrayersAsync(request, ct),
+        Operations.PrayersRecovery => PrayersRecoveryAsync(request, ct),
+        Operations.UpbringingUltrafast => SpendStonesAsync(request, GameRules.InstantGrowthCost, ct),
+        Operations.BaitMass => SpendStonesAsync(request, GameRules.MassFeedingCost, ct),
+        Operations.Mutation => SpendStonesAsync(request, GameRules.MutationCost, ct),
+        _ => throw new RequestRefusedException("unknown \"uri\""),
+    };
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on the locked player and stores the player afterwards when
+    /// it reports a change (the second item of its result).
+    /// </summary>
+    private Task<object> OnPlayerAsync(int viewerId, Func<IGameSession, PlayerRecord, long, Task<(object Answer, bool Changed)>> work, CancellationToken ct) =>
+        store.InTransactionAsync<object>(async session =>
+        {
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("unknown player");
+            var (answer, changed) = await work(session, player, clock.NowMs);
+            if (changed) await session.UpdatePlayerAsync(player, ct);
+            return answer;
+        }, ct);
+
+    private Task<object> OnPlayerAsync(int viewerId, Func<PlayerRecord, long, (object Answer, bool Changed)> work, CancellationToken ct) =>
+        OnPlayerAsync(viewerId, (_, player, now) => Task.FromResult(work(player, now)), ct);
+
+    /// <summary>Answers from the player as stored, without writing or waiting for writers.</summary>
+    private Task<object> ReadPlayerAsync(int viewerId, Func<IGameSession, PlayerRecord, long, Task<object>> read, CancellationToken ct) =>
+        store.ReadAsync(async session =>
+        {
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("unknown player");
+            return await read(session, player, clock.NowMs);
+        }, ct);
+
+    private Task<object> ReadPlayerAsync(int viewerId, Func<PlayerRecord, long, object> read, CancellationToken ct) =>
+        ReadPlayerAsync(viewerId, (_, player, now) => Task.FromResult(read(player, now)), ct);
+
+    private async Task<object> GetVersionAsync(CancellationToken ct) =>
+        new VersionAnswer(await store.GetSettingAsync(VersionSetting, ct) ?? DefaultVersion);
+
+    private async Task<object> GetInformationAsync(string origin, CancellationToken ct)
+    {
+        var news = await store.GetSettingAsync(NewsSetting, ct) ?? "";
+        if (news.StartsWith(PublishedPagePrefix, StringComparison.Ordinal))
+            news = $"{origin.TrimEnd('/')}/news/{Uri.EscapeDataString(news[PublishedPagePrefix.Length..])}";
+        return new InformationAnswer(news);
+    }
+}

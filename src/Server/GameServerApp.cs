@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Diagnostics;
+using TunaLab.Protocol;
+using TunaLab.Server.Api;
+using TunaLab.Server.Game;
+using TunaLab.Server.Storage;
+
+namespace TunaLab.Server;
+
+/// <summary>Puts the server together: Kestrel, the storage, the clock, the cipher and the routes.</summary>
+internal static class GameServerApp
+{
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct)
+    {
+        // Built before the host so that a wrong key fails here, with no trace of its value.
+        var cipher = new RequestCipher(options.RequestKey, options.RequestIv);
+
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            // Production always: the developer error page would show stack traces.
+            EnvironmentName = Environments.Production,
+            ApplicationName = typeof(GameServerApp).Assembly.GetName().Name,
+        });
+        builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            // Our own reader refuses bodies above the limit; this only stops a flood early.
+            kestrel.Limits.MaxRequestBodySize = 1024 * 1024;
+        });
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+
+        IGameStore store = GameStores.Create(options);
+        try
+        {
+            await store.InitializeAsync(ct);
+        }
+        catch
+        {
+            await store.DisposeAsync();
+            throw;
+        }
+        builder.Services.AddSingleton(store);
+        builder.Services.AddSingleton(cipher);
+        builder.Services.AddSingleton(options.TimeProvider);
+        builder.Services.AddSingleton(new ServerClock(options.TimeProvider));
+        builder.Services.AddSingleton<GameOperations>();
+
+        var app = builder.Build();
+        app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
+        app.UseStatusCodePages(AnswerStatusAsync);
+        app.MapGameApi();
+        app.MapNotices();
+        return app;
+    }
+
+    private static readonly byte[] ServerError = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("server error"));
+
+    // The server never answers a stack trace: the failure is logged, the client gets one line.
+    private static async Task AnswerFailureAsync(HttpContext context)
+    {
+        var error = context.Features.Get<IExceptionHandlerFeature>()?.Error;
+        if (error is OperationCanceledException && context.RequestAborted.IsCancellationRequested) return;
+        context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+        context.Response.ContentType = "application/json";
+        await context.Response.Body.WriteAsync(ServerError);
+    }
+
+    private static async Task AnswerStatusAsync(StatusCodeContext status)
+    {
+        var response = status.HttpContext.Response;
+        response.ContentType = "application/json";
+        await response.WriteAsync($"{{\"error\":\"http {response.StatusCode}\"}}");
+    }
+}

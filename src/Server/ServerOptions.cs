@@ -1,0 +1,53 @@
+using TunaLab.Protocol;
+
+namespace TunaLab.Server;
+
+/// <summary>Settings of one game server, whether run alone or hosted inside the game.</summary>
+public sealed class ServerOptions
+{
+    public const string DefaultUrls = "http://127.0.0.1:10357";
+
+    /// <summary>Addresses to listen on, separated by ';' (port 0 picks a free port).</summary>
+    public string Urls { get; set; } = DefaultUrls;
+
+    /// <summary>
+    /// The database: null for SQLite in the data folder, a file path (or "sqlite:path") for
+    /// SQLite elsewhere, a postgres:// address or an Npgsql connection string for PostgreSQL.
+    /// May hold a password: never logged.
+    /// </summary>
+    public string? Database { get; set; }
+
+    /// <summary>Folder of the SQLite file; null for the user's data folder (XDG).</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Request key and vector (see <see cref="RequestCipher"/>). Secrets: never logged.</summary>
+    public string RequestKey { get; set; } = RequestCipher.DefaultKey;
+    public string RequestIv { get; set; } = RequestCipher.DefaultIv;
+
+    /// <summary>Address that published news pages are announced under; null uses the address the request came to.</summary>
+    public string? PublicUrl { get; set; }
+
+    /// <summary>The server's clock; tests move it by hand.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>The data folder: the given one, else $XDG_DATA_HOME/tunalab, else ~/.local/share/tunalab.</summary>
+    public string ResolveDataDirectory()
+    {
+        if (!string.IsNullOrWhiteSpace(DataDirectory)) return Path.GetFullPath(DataDirectory);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "tunalab");
+    }
+
+    /// <summary>Takes the request key and vector from TUNALAB_REQUEST_KEY / TUNALAB_REQUEST_IV where they are set.</summary>
+    public ServerOptions ApplyEnvironment()
+    {
+        var key = Environment.GetEnvironmentVariable(RequestCipher.KeyVariable);
+        var iv = Environment.GetEnvironmentVariable(RequestCipher.IvVariable);
+        if (!string.IsNullOrEmpty(key)) RequestKey = key;
+        if (!string.IsNullOrEmpty(iv)) RequestIv = iv;
+        return this;
+    }
+}

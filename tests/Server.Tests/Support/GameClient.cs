@@ -1,0 +1,69 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using TunaLab.Protocol;
+
+namespace TunaLab.Server.Tests.Support;
+
+/// <summary>Real HTTP to a test server, speaking the game's encrypted request format.</summary>
+public sealed class GameClient(Uri baseAddress) : IDisposable
+{
+    private readonly HttpClient _http = new() { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
+
+    public Uri BaseAddress => baseAddress;
+
+    /// <summary>A request body as the client writes it: "uri" first, every value a JSON string.</summary>
+    public static string Body(string uri, params (string Name, object Value)[] members)
+    {
+        var text = new StringBuilder("{\"uri\":\"").Append(uri).Append('"');
+        foreach (var (name, value) in members)
+            text.Append(",\"").Append(name).Append("\":").Append(JsonSerializer.Serialize(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)));
+        return text.Append('}').ToString();
+    }
+
+    public async Task<(HttpStatusCode Status, string Text)> PostRawAsync(byte[] body)
+    {
+        using var content = new ByteArrayContent(body);
+        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        using var response = await _http.PostAsync("/", content);
+        return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    public Task<(HttpStatusCode Status, string Text)> PostJsonAsync(string json) =>
+        PostRawAsync(Encoding.UTF8.GetBytes(RequestCipher.Default.EncryptRJ256ForNode(json)));
+
+    /// <summary>Sends an operation that must succeed and returns the first object of the answer array.</summary>
+    public async Task<JsonElement> CallAsync(string uri, params (string Name, object Value)[] members)
+    {
+        var (status, text) = await PostJsonAsync(Body(uri, members));
+        Assert.True(status == HttpStatusCode.OK, $"{uri} answered {(int)status}: {text}");
+        using var document = JsonDocument.Parse(text);
+        Assert.Equal(JsonValueKind.Array, document.RootElement.ValueKind);
+        return document.RootElement[0].Clone();
+    }
+
+    /// <summary>Sends an operation that must be refused with 400 and a JSON error.</summary>
+    public async Task<string> RefusedAsync(string json)
+    {
+        var (status, text) = await PostJsonAsync(json);
+        AssertRefused(status, text);
+        return text;
+    }
+
+    public static void AssertRefused(HttpStatusCode status, string text)
+    {
+        Assert.Equal(HttpStatusCode.BadRequest, status);
+        using var document = JsonDocument.Parse(text);
+        Assert.True(document.RootElement.TryGetProperty("error", out var error), text);
+        Assert.DoesNotContain(" at ", error.GetString());
+    }
+
+    public async Task<int> NewPlayerAsync() =>
+        (await CallAsync(Operations.InitUser, ("os", "Android"))).GetProperty("viewerId").GetInt32();
+
+    public async Task<string> GetTextAsync(string path) => await _http.GetStringAsync(path);
+
+    public async Task<HttpResponseMessage> GetAsync(string path) => await _http.GetAsync(path);
+
+    public void Dispose() => _http.Dispose();
+}
