@@ -1,7 +1,7 @@
 namespace TunaLab.Engine.Timing;
 
 /// <summary>A clock that only moves when told to: for tests and the headless harness.</summary>
-public sealed class ManualClock : IClock
+public sealed class ManualClock : IFrameClock
 {
     public ManualClock(DateTime now) => Now = now;
 

@@ -1,0 +1,9 @@
+namespace TunaLab.Engine.Input;
+
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+    Cancel,
+}

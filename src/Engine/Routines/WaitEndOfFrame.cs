@@ -1,0 +1,6 @@
+namespace TunaLab.Engine.Routines;
+
+public sealed class WaitEndOfFrame
+{
+    internal WaitEndOfFrame() { }
+}
