@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Hosting;
+using TunaLab.Engine.Rendering;
+
+namespace TunaLab.Engine.Desktop;
+
+/// <summary>
+/// The MonoGame window around the engine's loop. Per MonoGame Update: poll input, then one fixed
+/// engine frame; per Draw: one SpriteBatch pass of the active scene into the letterboxed canvas.
+/// Focus changes report pause and resume; closing runs the quit hook, then shuts the loop down.
+/// </summary>
+internal sealed class DesktopGame : Game
+{
+    private readonly DesktopOptions _options;
+    private readonly Func<DesktopContext, GameLoop> _start;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly DesktopResources _resources;
+    private DesktopContext? _context;
+    private GameLoop? _loop;
+    private TextureCache? _textures;
+    private FontRegistry? _fonts;
+    private DesktopAudio? _audio;
+    private SpriteBatchSink? _sink;
+    private InputFeeder? _input;
+    private Letterbox _box;
+    private bool _paused;
+    private bool _resizing;
+    private bool _shutDown;
+    private bool _drewFirstFrame;
+    private long _trimAtFrame = -1;
+    private readonly Stopwatch _rateClock = new();
+    private long _rateUpdates;
+    private long _rateDraws;
+    private long _rateBytes;
+    private volatile bool _exitRequested;
+
+    public DesktopGame(DesktopOptions options, Func<DesktopContext, GameLoop> start)
+    {
+        _options = options;
+        _start = start;
+        _resources = new DesktopResources(options.ContentRoot);
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            // The fixed step paces the game; waiting for vsync as well would halve the rate on
+            // displays (and virtual displays) that cannot keep 60 Hz.
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / GameLoop.FramesPerSecond);
+        // The game keeps running (tank, timers) while another window has focus, as it is drawn anyway.
+        InactiveSleepTime = TimeSpan.Zero;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = options.Title;
+    }
+
+    /// <summary>
+    /// Asks the window to close at its next update, from any thread (a terminal's Ctrl+C, a
+    /// session ending with SIGTERM), so the quit hook runs on the game thread as for the close button.
+    /// </summary>
+    public void RequestExit() => _exitRequested = true;
+
+    /// <summary>Frames the engine has run; for smoke checks.</summary>
+    public long Frames => _loop?.FrameCount ?? 0;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        Window.ClientSizeChanged += OnClientSizeChanged;
+        Refit();
+    }
+
+    protected override void LoadContent()
+    {
+        _textures = new TextureCache(GraphicsDevice, _resources.Open, _resources.LocalPath);
+        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont));
+        _audio = DesktopAudio.Create(_resources.ReadBytes, _options.Mute);
+        _resources.Attach(_textures, _audio);
+        _sink = new SpriteBatchSink(GraphicsDevice, _textures, _fonts);
+        _context = new DesktopContext(_options, _resources, _audio);
+        _loop = _start(_context);
+        _input = new InputFeeder(_loop.Input, Window);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_exitRequested)
+        {
+            Exit();
+            return;
+        }
+        if (_loop is null || _input is null) return;
+        _input.Poll(_box);
+        _loop.Frame();
+        if (_trimAtFrame >= 0 && _loop.FrameCount >= _trimAtFrame)
+        {
+            _textures!.Trim(60);
+            _trimAtFrame = -1;
+        }
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_loop is null || _sink is null) return;
+        _textures!.NextFrame();
+        _sink.Begin(_box);
+        _loop.Draw(_sink);
+        _sink.End();
+        base.Draw(gameTime);
+        if (_options.LogFrameRate) CountFrameRate();
+        if (!_drewFirstFrame)
+        {
+            _drewFirstFrame = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            DebugLog.Log($"first frame drawn {since.TotalMilliseconds:0} ms after launch");
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        Shutdown();
+        base.OnExiting(sender, args);
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            Shutdown();
+            _audio?.Dispose();
+            _fonts?.Dispose();
+            _textures?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+
+    private void CountFrameRate()
+    {
+        _rateDraws++;
+        if (!_rateClock.IsRunning)
+        {
+            _rateClock.Start();
+            _rateUpdates = _loop!.FrameCount;
+            _rateDraws = 0;
+            _rateBytes = GC.GetAllocatedBytesForCurrentThread();
+            return;
+        }
+        var seconds = _rateClock.Elapsed.TotalSeconds;
+        if (seconds < 5.0) return;
+        var updates = _loop!.FrameCount - _rateUpdates;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - _rateBytes;
+        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {_rateDraws / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
+        _rateUpdates = _loop.FrameCount;
+        _rateDraws = 0;
+        _rateClock.Restart();
+        _rateBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    private void Shutdown()
+    {
+        if (_shutDown || _loop is null) return;
+        _shutDown = true;
+        try
+        {
+            _context?.RaiseQuitting();
+        }
+        finally
+        {
+            _loop.Shutdown();
+            DebugLog.Log("window closed");
+        }
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        base.OnActivated(sender, args);
+        if (!_paused) return;
+        _paused = false;
+        DebugLog.Log("window resumed");
+        _context?.RaiseResumed();
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        base.OnDeactivated(sender, args);
+        if (_paused || _context is null) return;
+        _paused = true;
+        _input?.CancelAll();
+        DebugLog.Log("window paused");
+        _context.RaisePaused();
+    }
+
+    private void OnClientSizeChanged(object? sender, EventArgs e)
+    {
+        if (_resizing) return;
+        _resizing = true;
+        try
+        {
+            var bounds = Window.ClientBounds;
+            if (bounds.Width > 0 && bounds.Height > 0 &&
+                (bounds.Width != _graphics.PreferredBackBufferWidth || bounds.Height != _graphics.PreferredBackBufferHeight))
+            {
+                _graphics.PreferredBackBufferWidth = bounds.Width;
+                _graphics.PreferredBackBufferHeight = bounds.Height;
+                _graphics.ApplyChanges();
+            }
+            Refit();
+            // Art rasterised for the old size is freed once the new size has been drawn for a second.
+            if (_loop is not null) _trimAtFrame = _loop.FrameCount + 60;
+        }
+        finally
+        {
+            _resizing = false;
+        }
+    }
+
+    private void Refit()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        _box = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        _resources.CanvasScale = _box.Scale;
+        // Touch positions come scaled to these; they must be the window's pixels for WindowToCanvas.
+        Microsoft.Xna.Framework.Input.Touch.TouchPanel.DisplayWidth = pp.BackBufferWidth;
+        Microsoft.Xna.Framework.Input.Touch.TouchPanel.DisplayHeight = pp.BackBufferHeight;
+    }
+}

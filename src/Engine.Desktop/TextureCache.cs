@@ -1,0 +1,113 @@
+using Microsoft.Xna.Framework.Graphics;
+using TunaLab.Engine.Diagnostics;
+
+namespace TunaLab.Engine.Desktop;
+
+/// <summary>
+/// Textures by path and pixel size. SVG art is rasterised the first time it is drawn at a size,
+/// so start-up pays only for what the first screen shows; PNG is decoded once at its own size.
+/// A file that cannot be read is logged once and then drawn as nothing.
+/// </summary>
+public sealed class TextureCache : IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly Func<string, Stream> _open;
+    private readonly Func<string, string> _localPath;
+    private readonly Dictionary<Key, Entry> _textures = new();
+    private long _frame;
+
+    /// <param name="open">Opens a resource file by its path.</param>
+    /// <param name="localPath">Where that resource is on disk (the SVG parser wants a file).</param>
+    public TextureCache(GraphicsDevice device, Func<string, Stream> open, Func<string, string> localPath)
+    {
+        _device = device;
+        _open = open;
+        _localPath = localPath;
+    }
+
+    /// <summary>Marks the start of a frame, for <see cref="Trim"/>.</summary>
+    public void NextFrame() => _frame++;
+
+    /// <summary>
+    /// The texture for <paramref name="path"/> about <paramref name="pixelWidth"/> ×
+    /// <paramref name="pixelHeight"/> on screen. SVG sizes are rounded up to a step of about an
+    /// eighth, so a tween that scales a sprite reuses a few rasterisations instead of making one
+    /// per frame; the draw then scales down by less than that step.
+    /// </summary>
+    public Texture2D? Get(string path, float pixelWidth, float pixelHeight)
+    {
+        var svg = IsSvg(path);
+        var key = svg ? new Key(path, Bucket(pixelWidth), Bucket(pixelHeight)) : new Key(path, 0, 0);
+        if (_textures.TryGetValue(key, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
+        Texture2D? texture = null;
+        try
+        {
+            texture = svg ? LoadSvg(path, key.Width, key.Height) : LoadBitmap(path);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
+        {
+            DebugLog.Log($"error:art {path}: {e.Message}");
+        }
+        _textures[key] = new Entry(texture) { LastUsed = _frame };
+        return texture;
+    }
+
+    /// <summary>Frees the textures not drawn in the last <paramref name="frames"/> frames (after a resize).</summary>
+    public void Trim(long frames)
+    {
+        List<Key>? stale = null;
+        foreach (var (key, entry) in _textures)
+            if (_frame - entry.LastUsed > frames) (stale ??= []).Add(key);
+        if (stale is null) return;
+        foreach (var key in stale)
+        {
+            _textures[key].Texture?.Dispose();
+            _textures.Remove(key);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _textures.Values) e.Texture?.Dispose();
+        _textures.Clear();
+    }
+
+    /// <summary>Rounds a pixel size up to the next of the steps 1, 2 … 16, 18, 20 …, growing by about 1/8.</summary>
+    public static int Bucket(float pixels)
+    {
+        if (!float.IsFinite(pixels) || pixels <= 1f) return 1;
+        var px = (int)MathF.Ceiling(pixels);
+        if (px <= 16) return px;
+        // Step = the largest power of two not above px/8, so steps stay within 1/8 of the size.
+        var step = 1 << (31 - System.Numerics.BitOperations.LeadingZeroCount((uint)(px / 8)));
+        return Math.Min((px + step - 1) / step * step, 4096);
+    }
+
+    private Texture2D LoadSvg(string path, int width, int height)
+    {
+        var pixels = SvgRasterizer.RasterizeFile(_localPath(path), width, height);
+        var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color);
+        texture.SetData(pixels);
+        return texture;
+    }
+
+    private Texture2D LoadBitmap(string path)
+    {
+        using var stream = _open(path);
+        return Texture2D.FromStream(_device, stream, DefaultColorProcessors.PremultiplyAlpha);
+    }
+
+    private static bool IsSvg(string path) => path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+
+    private readonly record struct Key(string Path, int Width, int Height);
+
+    private sealed class Entry(Texture2D? texture)
+    {
+        public Texture2D? Texture { get; } = texture;
+        public long LastUsed { get; set; }
+    }
+}
