@@ -54,6 +54,12 @@ public static class SvgRasterizer
                 throw new InvalidDataException($"not a drawable SVG: {path}");
             return svg;
         }
+        catch (Exception e) when (e is System.Xml.XmlException or NullReferenceException or FormatException)
+        {
+            // the SVG loader fails in many ways on a damaged file; one broken picture must not close the game
+            svg.Dispose();
+            throw new InvalidDataException($"not a drawable SVG: {path}", e);
+        }
         catch
         {
             svg.Dispose();

@@ -77,14 +77,17 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Rounds a pixel size up to the next of the steps 1, 2 … 16, 18, 20 …, growing by about 1/8.</summary>
+    private const int MaxPixels = 4096;
+
     public static int Bucket(float pixels)
     {
         if (!float.IsFinite(pixels) || pixels <= 1f) return 1;
-        var px = (int)MathF.Ceiling(pixels);
+        // clamp before rounding so that absurd sizes cannot overflow into a negative bucket
+        var px = (int)MathF.Ceiling(MathF.Min(pixels, MaxPixels));
         if (px <= 16) return px;
         // Step = the largest power of two not above px/8, so steps stay within 1/8 of the size.
         var step = 1 << (31 - System.Numerics.BitOperations.LeadingZeroCount((uint)(px / 8)));
-        return Math.Min((px + step - 1) / step * step, 4096);
+        return Math.Min((px + step - 1) / step * step, MaxPixels);
     }
 
     private Texture2D LoadSvg(string path, int width, int height)
