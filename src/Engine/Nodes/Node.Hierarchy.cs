@@ -105,22 +105,26 @@ public sealed partial class Node
         bool now = parentActive && _active;
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        // OnShown may add behaviours or children; those added now are already up to date
         if (now)
-            foreach (var b in _behaviours)
-                if (b.Started && !b.IsDestroyed) b.OnShown();
-        foreach (var c in _children) c.RefreshActive(now);
+            for (int i = 0, n = _behaviours.Count; i < n && i < _behaviours.Count; i++)
+                if (_behaviours[i] is { Started: true, IsDestroyed: false } b) b.OnShown();
+        for (int i = 0, n = _children.Count; i < n && i < _children.Count; i++) _children[i].RefreshActive(now);
     }
 
     private void SetScene(Scene? scene)
     {
         var old = Scene;
         Scene = scene;
-        foreach (var b in _behaviours)
+        // Register runs Awake, which may add behaviours or children to this node; those join the
+        // scene through AddBehaviour/AddChild themselves, so only the ones present now are walked
+        for (int i = 0, n = _behaviours.Count; i < n && i < _behaviours.Count; i++)
         {
+            var b = _behaviours[i];
             old?.Unregister(b);
             scene?.Register(b);
         }
-        foreach (var c in _children) c.SetScene(scene);
+        for (int i = 0, n = _children.Count; i < n && i < _children.Count; i++) _children[i].SetScene(scene);
     }
 
     internal void DestroyNow()
@@ -128,7 +132,7 @@ public sealed partial class Node
         if (IsDestroyed) return;
         foreach (var c in _children.ToArray()) c.DestroyNow();
         var scene = Scene;
-        foreach (var b in _behaviours)
+        foreach (var b in _behaviours.ToArray())
         {
             b.IsDestroyed = true;
             scene?.Unregister(b);
