@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Routines;
+using TunaLab.Engine.Ui;
+
+namespace TunaLab.Game;
+
+// The recurring exchanges with the server. Each sends one request through WWWConnect, applies the
+// answer and, when it fails, opens the error dialog with a button that starts the same exchange
+// again from its first request.
+public sealed partial class MainController
+{
+    /// <summary>Seconds the newborn's entrance effect plays before the tuna shows.</summary>
+    public const float ArrivalEffectSeconds = 3.9f;
+
+    public void StartGetUser() => StartRoutine(GetUser());
+
+    public IEnumerator GetUser()
+    {
+        Data.wait = true;
+        var cell = new AnswerCell();
+        StartRoutine(WWWConnect(Data.get_user(), cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_get_user);
+        if (cell.success == AnswerCell.Failed)
+        {
+            ErrorDialog(ErrorText, StartGetUser);
+            yield break;
+        }
+        Data.wait = false;
+    }
+
+    /// <summary>Reloads the player and the tuna after the game was away; the retry is <see cref="ReturnBackground"/>.</summary>
+    public IEnumerator GetInfo()
+    {
+        Data.wait = true;
+        var cell = new AnswerCell();
+        StartRoutine(WWWConnect(Data.get_user(), cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_get_user);
+        if (cell.success == AnswerCell.Failed)
+        {
+            ErrorDialog(ErrorText, ReturnBackground);
+            yield break;
+        }
+
+        cell.Reset();
+        StartRoutine(WWWConnect(Data.get_upbring_tuna(), cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_upbring_tuna);
+        if (cell.success == AnswerCell.Failed)
+        {
+            // the retry starts again from get_user: a run never resumes half-way
+            ErrorDialog(ErrorText, ReturnBackground);
+            yield break;
+        }
+
+        Data.Setdataprefs();
+        GetTimeBonus();
+    }
+
+    public void StartSetCapital() => StartRoutine(SetCapital());
+
+    public IEnumerator SetCapital()
+    {
+        var cell = new AnswerCell();
+        StartRoutine(WWWConnect(Data.set_capital(), cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, StartSetCapital);
+    }
+
+    public void StartSetUpbringTuna() => StartRoutine(SetUpbringTuna(true));
+
+    /// <param name="load">true for a save the player may notice; false for the silent periodic save</param>
+    public IEnumerator SetUpbringTuna(bool load)
+    {
+        var cell = new AnswerCell();
+        var request = Data.set_upbring_tuna();
+        StartRoutine(load ? WWWConnect(request, cell.Store) : WWWConnectNoLoading(request, cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived)
+        {
+            try
+            {
+                switch (Answer.Int(Answer.Record(cell.jsonData), "result"))
+                {
+                    case 0: break;
+                    case 1: DebugLog.Log("Save Complete"); break;
+                    default: cell.success = AnswerCell.Failed; break;
+                }
+            }
+            catch (AnswerException e)
+            {
+                DebugLog.Log("error:" + e.Message);
+                cell.success = AnswerCell.Failed;
+            }
+        }
+        if (cell.success == AnswerCell.Failed)
+        {
+            // the periodic save says nothing: the next one tries again
+            if (load) ErrorDialog(ErrorText, StartSetUpbringTuna);
+            yield break;
+        }
+        if (GameRuntime.Settings.GetInt("NowPhase") != 1) yield break;
+
+        // the tank was empty: this save registered a newly combined tuna, which now arrives
+        Data.wait = true;
+        MessageManager.Instance?.marking?.SetActive(false);
+        WallOnOff(true);
+        if (DNA_obj.Length > 8) DNA_obj[8]?.SetActive(false);
+        GameRuntime.Settings.SetInt("NowPhase", 0);
+        if (!Data.ad_off) CallIfPresent("BannerRequest");
+        Data.satiety_time = 0f;
+        Data.satiety_count = 0f;
+        EffectOn(25, Vector2.Zero);
+        yield return Wait.Seconds(ArrivalEffectSeconds);
+
+        SoundManager.Instance?.PlaySE(0);
+        VizidoManager.Instance?.Evolution0();
+        SetVizidoStatus();
+        nowtime = GameRuntime.Clock.Now;
+        bringing_mode = true;
+        yield return Wait.Seconds(1f);
+
+        SoundManager.Instance?.PlayBGM(0);
+        Data.wait = false;
+        WallOnOff(false);
+        MessageManager.Instance?.StartTutorial6();
+    }
+
+    public void GetRewardStart1() => StartRoutine(GetReward1());
+
+    public void GetRewardStart2() => StartRoutine(GetReward2());
+
+    /// <summary>The free stone of a video watched from the laboratory.</summary>
+    public IEnumerator GetReward1() => GetReward(GetRewardStart1, () => CallIfPresent("Laboratory"));
+
+    /// <summary>The free stone of a video watched from the prayer event; it pays the prayer recovery at once.</summary>
+    public IEnumerator GetReward2() => GetReward(GetRewardStart2, () => CallIfPresent("EventStone"));
+
+    private IEnumerator GetReward(Action retry, Action then)
+    {
+        var cell = new AnswerCell();
+        StartRoutine(WWWConnect(Data.set_freetunacoin(), cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived)
+        {
+            try
+            {
+                // 200 is the server's "granted"; the reward routines log nothing
+                if (Answer.Int(Answer.Record(cell.jsonData), "results") != 200) cell.success = AnswerCell.Failed;
+            }
+            catch (AnswerException)
+            {
+                cell.success = AnswerCell.Failed;
+            }
+        }
+        if (cell.success == AnswerCell.Failed)
+        {
+            ErrorDialog(ErrorText, retry);
+            yield break;
+        }
+        GameRuntime.Settings.SetString("Reward", Data.FormatDateTime(GameRuntime.Clock.Now));
+        Data.stone_free++;
+        Data.wait = false;
+        then();
+    }
+
+    /// <summary>Applies an answer; an unusable one turns the cell into a failure.</summary>
+    private static void Apply(AnswerCell cell, Action<System.Text.Json.Nodes.JsonNode> setting)
+    {
+        try
+        {
+            setting(cell.jsonData!);
+        }
+        catch (AnswerException e)
+        {
+            DebugLog.Log("error:" + e.Message);
+            cell.success = AnswerCell.Failed;
+        }
+    }
+
+    // The laboratory, the prayer screen and the banner belong to screens that are added one by
+    // one; until a screen is there its step is skipped rather than failing the reward.
+    private void CallIfPresent(string method)
+    {
+        if (!MethodCall.TryInvoke(this, method, null)) DebugLog.Log($"{method} is not available yet");
+    }
+}

@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Routines;
+
+namespace TunaLab.Game;
+
+/// <summary>
+/// Controller of the main scene (tagged "GameController"). The screens hanging off the home screen
+/// live in the other MainController.*.cs files; this one holds every field, the start-up, the frame
+/// loop and what happens when the window loses focus or closes.
+/// Lifecycle: Awake (scene object created) → Start (scene starts, before its first frame) → Update
+/// every frame → OnApplicationPause / OnApplicationQuit from the window.
+/// </summary>
+public sealed partial class MainController : Behaviour, IApplicationLifecycle
+{
+    // Layout data: sprites are content paths, screens are node arrays filled by index (none until
+    // the layout fills them; home_obj has its fixed size so that its screen files can fill it in parts).
+    public string[] vizido_image = [];
+    public string[] vizido_image_twitter = [];
+    public string[] ui_image = [];
+
+    public bool first = true;
+    public List<string[]> vizido_data = new();
+    public List<int> vizido_sort_rank = new();
+    public List<string[]> event_data = new();
+
+    public Node[] home_obj = new Node[20];
+    public Node[] facility_obj = null!;
+    public Node[] event_obj = null!;
+    public Node[] laboratory_obj = null!;
+    public Node[] collection_obj = null!;
+    public Node[] option_obj = null!;
+    public Node[] birth_obj = null!;
+    public Node[] DNA_obj = null!;
+    public Node[] templates = null!;
+    public Node[] effects = null!;
+
+    public int[] DNA_selected = [-1, -1];
+    public int now_page;
+    public int now_page2;
+    public int lab_command;
+    public long shipment_value;
+    public float change_bgm;
+    public bool bringing_mode;
+    public float auto_save;
+    public long up_weight;
+    public float up_carnosity;
+    public long up_capital;
+    public bool adon;
+    public bool facility_up;
+    public int ad_reward;
+    public DateTime nowtime;
+
+    /// <summary>Posts results; the component of the tweet screen fills it.</summary>
+    public Behaviour? twitter_controller;
+
+    /// <summary>How long the window's closing waits for the last upload before the process ends.</summary>
+    public const float QuitUploadSeconds = 2f;
+
+    /// <summary>The scene's controller, as other objects reach it through the "GameController" tag.</summary>
+    public static MainController? Find(Engine.Scenes.Scene? scene) =>
+        scene?.FindByTag(Engine.Scenes.Scene.ControllerTag)?.GetBehaviour<MainController>();
+
+    protected override void Awake()
+    {
+        nowtime = GameRuntime.Clock.Now;
+        if (Data.titletime != default)
+        {
+            // the minutes between the title's load of the tuna and this scene count as growth time
+            Data.spantime += (float)(nowtime - Data.titletime).TotalSeconds;
+            Data.titletime = default;
+        }
+        Data.resetLocalPush();
+        ParameterSetting();
+        Data.wait = true;
+        Data.waiteat = false;
+        auto_save = 10f;
+        adon = true;
+    }
+
+    protected override void Start()
+    {
+        SoundManager.Instance?.PlayBGM(0);
+        var prefs = GameRuntime.Settings;
+        int tutorialStep = prefs.GetInt("First");
+        int phase = prefs.GetInt("NowPhase");
+        if (tutorialStep == 0)
+        {
+            MessageManager.Instance?.StartTutorial1();
+        }
+        else if (phase == 0 && tutorialStep == 1)
+        {
+            GetTimeBonus();
+            if (Data.vizido_latency > 0f) MessageManager.Instance?.StartTutorial6_2();
+        }
+        else if (phase == 0 && tutorialStep == 2)
+        {
+            GetTimeBonus();
+            MessageManager.Instance?.StartTutorial11();
+        }
+        else if (phase == 0 && tutorialStep == 3)
+        {
+            GetTimeBonus();
+            MessageManager.Instance?.StartTutorial15();
+        }
+        else
+        {
+            if (phase == 0) SoundManager.Instance?.PlayVoice(3);
+            GetTimeBonus();
+        }
+        SetBackground();
+    }
+
+    protected override void Update(FrameContext frame)
+    {
+        if (bringing_mode)
+        {
+            var now = GameRuntime.Clock.Now;
+            // a frame this late means the machine slept or the game stalled without a pause event
+            if ((now - nowtime).TotalSeconds >= 5.0) ReturnBackground();
+            nowtime = GameRuntime.Clock.Now;
+            if (!OpenMenu())
+            {
+                auto_save -= frame.DeltaTime;
+                if (auto_save <= 0f)
+                {
+                    auto_save = 10f;
+                    Data.DataSave();
+                    if (GameRuntime.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
+                        StartRoutine(SetUpbringTuna(false));
+                }
+            }
+        }
+        if (IsShown(event_obj, 0))
+        {
+            EventTime();
+            return;
+        }
+        if (change_bgm > 0f)
+        {
+            change_bgm -= frame.DeltaTime;
+            if (change_bgm <= 0f)
+            {
+                change_bgm = 0f;
+                SoundManager.Instance?.PlayBGM(0);
+            }
+        }
+    }
+
+    /// <summary>The window lost focus (<paramref name="paused"/>) or got it back.</summary>
+    public void OnApplicationPause(bool paused)
+    {
+        if (paused && bringing_mode && Data.vizido_id != -1)
+        {
+            Save();
+            Data.addLocalPush();
+        }
+        else if (!first && bringing_mode && Data.vizido_id != -1)
+        {
+            ReturnBackground();
+        }
+        if (!paused) Data.resetLocalPush();
+    }
+
+    /// <summary>
+    /// The window is closing: save, upload and schedule the notification. The frame loop stops with
+    /// the window, so the uploads are driven here for a short bounded time before the process ends.
+    /// </summary>
+    public void OnApplicationQuit()
+    {
+        var uploads = Save();
+        Data.addLocalPush();
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < QuitUploadSeconds && AnyRunning(uploads))
+        {
+            Scene.Routines.Update();
+            Thread.Sleep(10);
+        }
+    }
+
+    private static bool AnyRunning(Routine?[] routines)
+    {
+        foreach (var r in routines)
+            if (r is { IsRunning: true }) return true;
+        return false;
+    }
+
+    /// <summary>Refreshes the prayer screen's recovery clock; the prayer screen supplies it.</summary>
+    partial void EventTime();
+
+    /// <summary>Entry <paramref name="i"/> of a screen array is set and shown.</summary>
+    internal static bool IsShown(Node[]? screen, int i) =>
+        screen is not null && i < screen.Length && screen[i] is { } node && node.ActiveInHierarchy;
+}

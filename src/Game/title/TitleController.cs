@@ -1,0 +1,120 @@
+using System.Collections;
+using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Routines;
+
+namespace TunaLab.Game;
+
+/// <summary>
+/// Controller of the title scene: may the game start at all (maintenance, version), then create or
+/// load the player, show the news, and switch to the main scene no earlier than 5 seconds after
+/// the title appeared.
+/// Lifecycle: Start (stop the music, the title voice, the 5-second hold, the maintenance check) →
+/// routines → GoScene lets the main scene in, which ends this one.
+/// Panels (<see cref="titleobjs"/>): 0 loading, 1 error, 2 update, 3 new player's start, 4 transfer,
+/// 5 connection failure, 6 maintenance, 7 news frame, 8 transfer failure.
+/// </summary>
+public sealed partial class TitleController : Behaviour
+{
+    /// <summary>The title stays at least this long, however fast the server answers.</summary>
+    public const float MinimumTitleSeconds = 5f;
+
+    public Node[] titleobjs = [];
+    public string facebook_id = "0";
+    public bool loadwait = true;
+    public Node? webView;
+    public string Url = "";
+
+    /// <summary>The news view copied into the news frame when there is news.</summary>
+    public Node? news_template;
+
+    /// <summary>Shows the installed version in a corner of the title.</summary>
+    public Node? version_label;
+
+    /// <summary>Voice clips by number; the title greets with clip 0.</summary>
+    public string[] voice = [];
+
+    protected override void Start()
+    {
+        Scene.Services.Audio.StopMusic();
+        loadwait = true;
+        if (version_label?.Text is { } label) label.Value = "Ver. " + VersionCheck.GetAppVersion();
+        PlayVoice(0);
+        Invoke(nameof(LoadFinish), MinimumTitleSeconds);
+        MaintenanceCkeckStart();
+    }
+
+    public void MaintenanceCkeckStart()
+    {
+        Panel(5, false);
+        StartRoutine(MaintenanceCheck());
+    }
+
+    public IEnumerator MaintenanceCheck()
+    {
+        var notice = MaintenanceNotice.Fetch(GameRuntime.Clock.Now);
+        yield return NetWait.Until(Scene.Clock, () => notice.IsDone);
+        if (!notice.IsDone || notice.Error is not null)
+        {
+            DebugLog.Log(notice.Error ?? "Request timeout");
+            Panel(5, true);
+            yield break;
+        }
+        if (notice.Text != MaintenanceNotice.None)
+        {
+            // nothing goes on from here: the player waits for the maintenance to end
+            Panel(6, true);
+            yield break;
+        }
+        if (GameRuntime.Settings.HasKey("First")) FirstCheck();
+        else Panel(3, true);
+    }
+
+    public void FirstCheck()
+    {
+        Panel(3, false);
+        Panel(1, false);
+        StartRoutine(Check());
+    }
+
+    public void LoadFinish() => loadwait = false;
+
+    /// <summary>The news frame's close button.</summary>
+    public void GoMain()
+    {
+        Panel(7, false);
+        webView?.Destroy();
+        webView = null;
+        Panel(0, true);
+        StartRoutine(GoScene(GameScenes.Main));
+    }
+
+    /// <summary>Builds the scene in the background and lets it in once it is ready and the title has had its time.</summary>
+    public IEnumerator GoScene(string s)
+    {
+        if (SceneDirector.Manager is not { } scenes)
+        {
+            DebugLog.Log("error:no scene manager to load " + s);
+            yield break;
+        }
+        var load = scenes.LoadAsync(s);
+        while (load.Progress < 0.9f && load.Error is null) yield return Wait.EndOfFrame;
+        while (loadwait) yield return Wait.EndOfFrame;
+        load.AllowActivation = true;
+    }
+
+    /// <summary>The update panel's button: the game's store page in the browser.</summary>
+    public void GoStore() => SystemBrowser.Open(GameConfig.Current.StoreUrl);
+
+    private void PlayVoice(int i)
+    {
+        // "Voice" 1 is the player's switch for the assistant's voice
+        if (GameRuntime.Settings.GetInt("Voice") != 0 || i >= voice.Length) return;
+        Scene.Services.Audio.PlayVoice(Scene.Services.Resources.GetAudio(voice[i]));
+    }
+
+    private void Panel(int i, bool shown)
+    {
+        if (i < titleobjs.Length) titleobjs[i]?.SetActive(shown);
+    }
+}
