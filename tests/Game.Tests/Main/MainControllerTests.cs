@@ -42,7 +42,7 @@ public sealed class MainControllerTests
         scene.Main.OpenHomeMenu(4);
         scene.StepSeconds(30f);
         Assert.Equal(6f, scene.Main.auto_save, 0.05f);
-        scene.Game.Tap("menus/options/close");
+        scene.Game.Tap("options/options/close");
         scene.StepSeconds(6.1f);
         Assert.InRange(scene.Main.auto_save, 9.8f, 10f);
         Assert.Equal(Data.FormatDateTime(scene.Clock.Now), scene.Settings.GetString("lasttime"), StringComparer.Ordinal);
@@ -55,12 +55,12 @@ public sealed class MainControllerTests
         scene.Step();
         scene.Main.OpenHomeMenu(0);
         scene.Settings.SetInt("First", 4);
-        scene.Game.Tap("menus/facility/close");
-        Assert.True(scene.Game.IsShown("menus/facility"));
+        scene.Game.Tap("facility/facility/close");
+        Assert.True(scene.Game.IsShown("facility/facility"));
         Assert.True(Data.waiteat);
         scene.Settings.SetInt("First", 5);
-        scene.Game.Tap("menus/facility/close");
-        Assert.False(scene.Game.IsShown("menus/facility"));
+        scene.Game.Tap("facility/facility/close");
+        Assert.False(scene.Game.IsShown("facility/facility"));
         Assert.False(Data.waiteat);
     }
 
