@@ -7,7 +7,7 @@ public sealed class SceneTests : IDisposable
 {
     private readonly TempContent _content = new TempContent()
         .With("scenes/Title.json", """{ "controller": "TestController", "nodes": [ { "name": "a", "behaviours": [ { "type": "Recorder" } ] } ] }""")
-        .With("scenes/Main.json", """{ "controller": "TestController", "nodes": [ { "name": "tank", "behaviours": [ { "type": "Recorder", "Label": "main" } ] } ] }""");
+        .With("scenes/Main.json", """{ "controller": "TestController", "nodes": [ { "name": "tank", "behaviours": [ { "type": "Recorder", "Label": "main", "Target": "./fish" } ], "children": [ { "name": "fish" } ] } ] }""");
 
     public void Dispose() => _content.Dispose();
 
@@ -50,7 +50,10 @@ public sealed class SceneTests : IDisposable
         Assert.Equal(1f, load.Progress);
         Assert.Same(main, game.Scene);
         game.Step();
-        Assert.Equal(["awake", "start", "update"], main.Get("tank").GetBehaviour<Recorder>()!.Log);
+        var tank = main.Get("tank").GetBehaviour<Recorder>()!;
+        Assert.Equal(["awake", "start", "update"], tank.Log);
+        // references written in the layout are filled in by the background load as by a plain one
+        Assert.Same(main.Get("tank/fish"), tank.Target);
     }
 
     [Fact]

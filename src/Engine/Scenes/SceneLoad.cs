@@ -28,4 +28,5 @@ public sealed class SceneLoad
 
     internal int Stage;
     internal Layout.LayoutDocument? Document;
+    internal Layout.LayoutLoader? Loader;
 }

@@ -89,7 +89,8 @@ public sealed class SceneManager
         if (load is null || load.Scene is not null && load.Stage > 2) return;
         try
         {
-            var loader = new LayoutLoader(_services.Resources, _services.Behaviours);
+            // one loader for the whole load: building records the references that resolving fills in
+            var loader = load.Loader ??= new LayoutLoader(_services.Resources, _services.Behaviours);
             switch (load.Stage)
             {
                 case 0:
@@ -104,6 +105,7 @@ public sealed class SceneManager
                     break;
                 case 2:
                     loader.Resolve(load.Scene!, load.Document!);
+                    load.Loader = null;
                     load.Progress = 0.9f;
                     break;
             }
