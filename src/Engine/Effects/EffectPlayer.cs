@@ -60,7 +60,9 @@ public sealed class EffectPlayer : Behaviour, ICustomDraw
             var images = e.Frames.Length > 0 ? e.Frames : [e.Image];
             _textures[i] = new ITexture?[images.Length];
             for (int f = 0; f < images.Length; f++)
-                if (resources is not null && images[f].Length > 0) _textures[i][f] = resources.GetTexture(images[f], e.Size * _fit);
+                // Asked at the effect's own size: a fitted player sits under a node scaled back up by the
+                // inverse of the fit, and art rasterised at the fitted size would be drawn as a blur.
+                if (resources is not null && images[f].Length > 0) _textures[i][f] = resources.GetTexture(images[f], e.Size);
         }
         _count = 0;
         _time = 0f;

@@ -23,6 +23,20 @@ public sealed class GameConfig
     public string RequestKey { get; set; } = RequestCipher.DefaultKey;
     public string RequestIv { get; set; } = RequestCipher.DefaultIv;
 
+    /// <summary>The game's Twitter application; the secret is never logged.</summary>
+    public string TwitterConsumerKey { get; set; } = "Hb4RkW2tZp9LmQe7XsN3vDc8J";
+    public string TwitterConsumerSecret { get; set; } = "Ta9Wq2Lm4Rz7Yp1Hx6Vb3Nc8Jd5Gf0Ks2Qe7Uw4Io9Pa6Sh3Dl";
+
+    /// <summary>Base of the OAuth and status endpoints ("oauth/request_token", "1.1/statuses/update.json", …).</summary>
+    public string TwitterApiUrl { get; set; } = "https://api.twitter.com/";
+
+    /// <summary>The share page opened in the browser; the tweet's text is appended, escaped.</summary>
+    public string TwitterShareUrl { get; set; } = "https://twitter.com/intent/tweet?text=";
+
+    /// <summary>The house adverts' identifiers: the banner's unit and the video service's game.</summary>
+    public string AdBannerUnitId { get; set; } = "tunalab-house-banner";
+    public string AdVideoGameId { get; set; } = "tunalab-house-video";
+
     /// <summary>The configuration the game runs with; start-up sets it, tests replace it.</summary>
     public static GameConfig Current { get; set; } = new GameConfig().Completed();
 
@@ -33,6 +47,9 @@ public sealed class GameConfig
         ("TUNALAB_STORE_URL", "--store-url", (c, v) => c.StoreUrl = v),
         (RequestCipher.KeyVariable, "", (c, v) => c.RequestKey = v),
         (RequestCipher.IvVariable, "", (c, v) => c.RequestIv = v),
+        ("TUNALAB_TWITTER_CONSUMER_KEY", "", (c, v) => c.TwitterConsumerKey = v),
+        ("TUNALAB_TWITTER_CONSUMER_SECRET", "", (c, v) => c.TwitterConsumerSecret = v),
+        ("TUNALAB_TWITTER_API_URL", "--twitter-api-url", (c, v) => c.TwitterApiUrl = v),
     ];
 
     /// <summary>Reads the file (absent keys keep the defaults) and applies the overrides.</summary>

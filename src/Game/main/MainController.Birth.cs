@@ -109,6 +109,8 @@ public sealed partial class MainController
 
         var sound = SoundManager.Instance;
         sound?.PlayBGM(3);
+        // the reveal covers the whole screen: the banner goes while it runs
+        HideBanner();
         change_bgm = 0f;
         sound?.PlayVoice(4);
         birth_obj[0].SetActive(true);

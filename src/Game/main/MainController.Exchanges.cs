@@ -106,7 +106,7 @@ public sealed partial class MainController
 
         // the tank was empty: this save registered a newly combined tuna, which now arrives
         Data.wait = true;
-        MessageManager.Instance?.marking?.SetActive(false);
+        MessageManager.Instance?.DisapperMarking();
         WallOnOff(true);
         if (DNA_obj.Length > 8) DNA_obj[8]?.SetActive(false);
         GameRuntime.Settings.SetInt("NowPhase", 0);

@@ -59,25 +59,16 @@ public sealed partial class MainController
     /// <summary>Opens a home menu screen: 0 facilities, 1 laboratory, 2 prayers, 3 collection, 4 options.</summary>
     public void OpenHomeMenu(int menu)
     {
-        var screen = menu switch
+        switch (menu)
         {
-            0 => facility_obj,
-            1 => laboratory_obj,
-            2 => event_obj,
-            3 => collection_obj,
-            4 => option_obj,
-            _ => [],
-        };
-        if (screen.Length == 0 || screen[0] is null) return;
-        Data.waiteat = true;
-        screen[0].SetActive(true);
+            case 0: Facility(); break;
+            case 1: Laboratory(); break;
+            case 2: EventOpen(); break;
+            case 3: Collection(); break;
+            case 4: Option(); break;
+        }
     }
 
     /// <summary>For close buttons, which name their screen by its path in the scene.</summary>
     public void BackHome(string path) => BackHome(Scene.Get(path));
-
-    // The house banner comes with the advert screen; until then there is none to show or ask for.
-    private static bool AdMobAdon() => false;
-
-    private static void RequestBanner() { }
 }

@@ -109,6 +109,9 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
             GetTimeBonus();
         }
         SetBackground();
+        // the tank refreshes the status bar only while it runs; a player who starts by choosing
+        // DNA (or in the tutorial's greeting) must still see the money and stones the title loaded
+        SetVizidoStatus();
     }
 
     protected override void Update(FrameContext frame)

@@ -68,6 +68,8 @@ public static partial class Data
     {
         if (GameRuntime.Settings.GetInt("First") != 5 || !(vizido_latency > 0f)) return;
         resetLocalPush();
+        // the options screen's notification switch: 0 is on, like the sound switches
+        if (GameRuntime.Settings.GetInt("Push") != 0) return;
         var notifier = GameRuntime.Notifier;
         if (notifier is null) return;
         notifier.Send(PushTitle, PushMessage, (int)vizido_latency, PushId);

@@ -1,12 +1,112 @@
+using System.Collections;
+using System.Globalization;
 using TunaLab.Engine.Diagnostics;
 
 namespace TunaLab.Game;
 
+// Moving an account from another machine: the player types the transfer code issued there, the
+// server names the account, this machine forgets its own state and loads it as a returning player.
 public sealed partial class TitleController
 {
-    /// <summary>
-    /// The start panel's transfer button. Moving a player from another machine needs the link-code
-    /// provider of the options screen; until it is there the button only says so in the log.
-    /// </summary>
-    public void Datalinkage() => DebugLog.Log("the account transfer is not available in this build");
+    /// <summary>The start panel's transfer button: the login, which asks for the code.</summary>
+    public void Datalinkage()
+    {
+        if (FacebookComponent.Instance is { } facebook) facebook.Init();
+        else DebugLog.Log("error:no link component in the title");
+    }
+
+    /// <summary>A login gave the id <paramref name="fb_id"/>: transfer with it.</summary>
+    public void FacebookSet(string fb_id)
+    {
+        facebook_id = fb_id;
+        Facebooklinkage();
+    }
+
+    public void Facebooklinkage()
+    {
+        Panel(3, false);
+        Panel(4, false);
+        StartRoutine(ReqTransfer(facebook_id));
+    }
+
+    /// <summary>The transfer failure panel's button: back to the start panel.</summary>
+    public void TransferBack()
+    {
+        Panel(8, false);
+        Panel(4, false);
+        Panel(3, true);
+    }
+
+    public IEnumerator ReqTransfer(string fb_id)
+    {
+        Panel(0, true);
+        var version = Data.get_version();
+        yield return Send(version);
+        bool? current = null;
+        if (Arrived(version))
+        {
+            try
+            {
+                current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
+            }
+            catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
+            {
+                DebugLog.Log("error:" + e.Message);
+            }
+        }
+        if (current is not { } isCurrent)
+        {
+            Panel(0, false);
+            Panel(4, true);
+            yield break;
+        }
+        if (!isCurrent)
+        {
+            Panel(0, false);
+            Panel(2, true);
+            yield break;
+        }
+
+        var transfer = Data.req_transfer(fb_id);
+        yield return Send(transfer);
+        if (!Arrived(transfer) || !TryRead(transfer, r => Answer.Int(r, "viewerId"), out int viewerId))
+        {
+            TransferFailed();
+            yield break;
+        }
+        string userId = viewerId.ToString(CultureInfo.InvariantCulture);
+
+        // Whether the account has a tuna in its tank decides the phase the load starts from: a
+        // phase of 0 without a tuna would fail every load of the account. Nothing is saved before
+        // this is known, so a failure here leaves the machine as it was.
+        var tuna = Data.post_request(Data.RequestBody("get_upbringing_tuna", ("viewerId", userId)));
+        yield return Send(tuna);
+        if (!Arrived(tuna))
+        {
+            TransferFailed();
+            yield break;
+        }
+        bool hasTuna = TryRead(tuna, r => Answer.Int(r, "tunaId"), out _);
+
+        var prefs = GameRuntime.Settings;
+        prefs.SetString("user_id", userId);
+        prefs.SetString("facebook_id", fb_id);
+        prefs.SetInt("First", 5);
+        bool adOff = Data.ad_off;
+        Data.SetNewPlayer();
+        Data.ad_off = adOff;
+        Data.vizido_id = hasTuna ? 5 : -1;
+        foreach (string key in (ReadOnlySpan<string>)["Bgm", "Se", "Voice", "Background1", "Push"]) prefs.SetInt(key, 0);
+        prefs.SetInt("Background2", 1);
+        prefs.SetFloat("FacilityTime", 60f);
+        prefs.SetInt("NowPhase", hasTuna ? 0 : 1);
+        Data.DataSave();
+        FirstCheck();
+    }
+
+    private void TransferFailed()
+    {
+        Panel(0, false);
+        Panel(8, true);
+    }
 }

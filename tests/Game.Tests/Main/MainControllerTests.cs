@@ -35,6 +35,23 @@ public sealed class MainControllerTests
     }
 
     [Fact]
+    public void A_player_who_starts_by_choosing_dna_sees_the_money_and_stones_at_once()
+    {
+        var scene = MainScene.Load(s =>
+        {
+            Data.SetNewPlayer();
+            Data.capital = 20000;
+            s.SetInt("First", 5);
+            s.SetInt("NowPhase", 1);
+            s.SetString("lasttime", Data.FormatDateTime(GameRuntime.Clock.Now));
+        });
+        scene.Step();
+        Assert.Equal(Data.capital_text(20000), scene.Game.Text("home/status/money"));
+        Assert.Equal(Data.stone_all().ToString(System.Globalization.CultureInfo.InvariantCulture), scene.Game.Text("home/status/stones"));
+        Assert.NotEqual("0", scene.Game.Text("home/status/stones"));
+    }
+
+    [Fact]
     public void The_automatic_save_waits_while_a_menu_is_open()
     {
         var scene = MainScene.Load();
@@ -53,14 +70,16 @@ public sealed class MainControllerTests
     {
         var scene = MainScene.Load();
         scene.Step();
-        scene.Main.OpenHomeMenu(0);
+        // the instant-growth dialog closes through the plain BackHome of its cancel button
+        scene.Game.Scene.Get("home/instant").SetActive(true);
+        Data.waiteat = true;
         scene.Settings.SetInt("First", 4);
-        scene.Game.Tap("facility/facility/close");
-        Assert.True(scene.Game.IsShown("facility/facility"));
+        scene.Game.Tap("home/instant/cancel");
+        Assert.True(scene.Game.IsShown("home/instant"));
         Assert.True(Data.waiteat);
         scene.Settings.SetInt("First", 5);
-        scene.Game.Tap("facility/facility/close");
-        Assert.False(scene.Game.IsShown("facility/facility"));
+        scene.Game.Tap("home/instant/cancel");
+        Assert.False(scene.Game.IsShown("home/instant"));
         Assert.False(Data.waiteat);
     }
 

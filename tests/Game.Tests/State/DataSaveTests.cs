@@ -152,6 +152,18 @@ public sealed class DataSaveTests : IDisposable
         Assert.Equal(calls, _notifier.Calls);
     }
 
+    [Fact]
+    public void The_notification_switch_turned_off_sends_nothing_and_withdraws_a_pending_one()
+    {
+        GameRuntime.Settings.SetInt("First", 5);
+        GameRuntime.Settings.SetInt("Push", 1);
+        Data.vizido_latency = 300f;
+
+        Data.addLocalPush();
+
+        Assert.Equal(["cancel 10"], _notifier.Calls);
+    }
+
     [Theory]
     [InlineData(5, new[] { "cancel 10" })]
     [InlineData(3, new string[0])]

@@ -145,11 +145,12 @@ def panels():
             f'<rect x="30" y="4" width="200" height="50" rx="25" fill="{CORAL}" stroke="{WHITE}" stroke-width="5"/>'
             f'<path d="M{w-62},{h-52} l16,0 l-8,12 z" fill="{OCEAN}"/>')
     write("ui/message_window.svg", svg(w, h, body, defs))
-    # status bar: three pill slots for money, stones and weight; the icons sit in the circles
+    # status bar: three pill slots for money, stones and weight; the icons sit in the circles.
+    # The money pill is the widest: it holds "9999.9兆ゼニー" at the bar's text size.
     w, h = 750, 96
     defs = lin("f", [(0, DEEP, 0.92), (1, NAVY, 0.92)])
     body = f'<rect x="0" y="0" width="{w}" height="{h}" fill="url(#f)"/><rect x="0" y="{h-6}" width="{w}" height="6" fill="{AQUA}" opacity="0.6"/>'
-    for x, wid in ((14, 300), (326, 190), (528, 208)):
+    for x, wid in ((14, 340), (366, 150), (528, 208)):
         body += (f'<rect x="{x}" y="18" width="{wid}" height="56" rx="28" fill="{NAVY}" stroke="{AQUA}" stroke-width="3" opacity="0.95"/>'
                  f'<circle cx="{x+28}" cy="46" r="22" fill="{WHITE}" opacity="0.15"/>')
     write("ui/status_bar.svg", svg(w, h, body, defs))
@@ -338,8 +339,14 @@ def ad_banner():
     write("ui/ad_banner.svg", svg(w, h, body, defs))
 
 
+def shade():
+    # plain white: a node tints it, for the dimming behind dialogs and for flat backdrops
+    write("ui/shade.svg", svg(8, 8, f'<rect width="8" height="8" fill="{WHITE}"/>'))
+
+
 def build():
     blue = (OCEAN, DEEP)
+    shade()
     card("card_unselected", ("#7fd3e6", OCEAN), WHITE, AQUA_LIGHT)
     card("card_selected", ("#ffe27a", "#ff8a3d"), "#fff8e1", "#ffe0b2",
          f'<path d="M123,2 l5,11 l12,2 l-9,8 l2,12 l-10,-6 l-10,6 l2,-12 l-9,-8 l12,-2 z" fill="{WHITE}" stroke="{GOLD_DARK}" stroke-width="2.5" stroke-linejoin="round"/>')

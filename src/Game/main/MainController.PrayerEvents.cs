@@ -1,0 +1,208 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using TunaLab.Engine.Routines;
+using TunaLab.Engine.Timing;
+
+namespace TunaLab.Game;
+
+// The nineteen events of a prayer: which one the deity grants, what it does to the fish, the money
+// or the assistant, and how it is shown.
+public sealed partial class MainController
+{
+    /// <summary>How an event is shown: its effect and how long it plays, its voices (one drawn) and its result marker.</summary>
+    internal readonly record struct EventShow(int Effect, float Seconds, int[] Voices, int Marker);
+
+    internal static readonly EventShow[] EventShows =
+    [
+        new(7, 3.3f, [10], 14), new(8, 3.3f, [11], 14), new(9, 3.3f, [11], 14), new(10, 3.5f, [12, 13], 15),
+        new(11, 3.3f, [10], 16), new(12, 3.3f, [11], 16), new(13, 3.3f, [11], 16), new(14, 3.5f, [12, 13], 15),
+        new(15, 3.5f, [10], 17), new(16, 3.5f, [11], 18), new(17, 3.5f, [11], 19),
+        new(18, 3.5f, [11], 20), new(19, 3.6f, [11], 21), new(20, 3.6f, [11], 22),
+        new(21, 3.3f, [14], 23), new(22, 3.3f, [14], 23), new(23, 3.3f, [14], 23), new(21, 3.3f, [14], 23),
+        new(24, 3.3f, [15], 24),
+    ];
+
+    public const int EventCount = 19;
+    private const int FirstMarker = 14, LastMarker = 24;
+
+    /// <summary>Plays the prayer and then the event the deity grants.</summary>
+    public IEnumerator EventAnimation()
+    {
+        var sound = SoundManager.Instance;
+        var random = GameRuntime.Random;
+        MessageManager.Instance?.DisapperMarking();
+        sound?.PlayVoice(random.Range(8, 10));
+        EffectOn(1, Vector2.Zero);
+        yield return Wait.Seconds(PrayerSeconds);
+
+        ShowEvent(25, true);
+        ShowEvent(0, false);
+        if (Data.prayer_count > 0)
+        {
+            Data.prayer_count--;
+            // the first prayer missing starts the clock; later ones leave it running
+            if (Data.prayer_count == MaxPrayers - 1) Data.prayer_time = PrayerRecoverySeconds;
+        }
+        int n = DrawEvent(event_data, random.Range(0.01f, 1f));
+        bool tutorial = GameRuntime.Settings.GetInt("First") == 3;
+        if (tutorial) n = 0;
+
+        for (int i = FirstMarker; i <= LastMarker; i++) ShowEvent(i, false);
+        ApplyEvent(n);
+        var show = EventShows[n];
+        EffectOn(show.Effect, Vector2.Zero);
+        yield return Wait.Seconds(show.Seconds);
+
+        sound?.PlaySE(n is 3 or 7 ? 3 : 2);
+        yield return Wait.Seconds(1f);
+
+        sound?.PlayVoice(show.Voices.Length == 1 ? show.Voices[0] : show.Voices[random.Range(0, show.Voices.Length)]);
+        ShowEvent(show.Marker, true);
+        if (tutorial) MessageManager.Instance?.StartTutorial19();
+        ShowEvent(7, true);
+        if (n < event_data.Count && event_data[n].Length > 4)
+        {
+            SetEventPortrait(EventElement(10), "巫女_" + event_data[n][4]);
+            ScreenNodes.SetText(EventElement(11), event_data[n][3]);
+        }
+        Data.wait = false;
+    }
+
+    /// <summary>
+    /// The event for a draw <paramref name="r"/> in [0.01, 1]: the first row at which the running
+    /// subtraction of the probabilities reaches 0.
+    /// </summary>
+    public static int DrawEvent(IReadOnlyList<string[]> table, float r)
+    {
+        for (int i = 0; i < table.Count; i++)
+        {
+            r -= float.Parse(table[i][2], NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (r <= 0f) return i;
+        }
+        // rounding in single precision can leave a crumb of a draw of 1 past the last row
+        return table.Count - 1;
+    }
+
+    /// <summary>Applies event <paramref name="n"/> of the table.</summary>
+    public void ApplyEvent(int n)
+    {
+        switch (n)
+        {
+            case 0: EventWeight(0.002f); break;
+            case 1: EventWeight(0.001f); break;
+            case 2: EventWeight(0.0005f); break;
+            case 3: EventWeight(-0.05f); break;
+            case 4: EventQuality(0.002f); break;
+            case 5: EventQuality(0.001f); break;
+            case 6: EventQuality(0.0005f); break;
+            case 7: EventQuality(-0.05f); break;
+            case 8: EventCapital(100000); break;
+            case 9: EventCapital(50000); break;
+            case 10: EventCapital(20000); break;
+            case 11: EventFever(0); break;
+            case 12: EventFever(2); break;
+            case 13: EventFever(1); break;
+            case 14: EventChange(1); break;
+            case 15: EventChange(0); break;
+            case 16: EventChange(-1); break;
+            case 17: EventChange(2); break;
+            case 18: EventSpecial(); break;
+        }
+    }
+
+    /// <summary>A weight event; <paramref name="f"/> names which one (see <see cref="WeightAmount"/>).</summary>
+    public void EventWeight(float f)
+    {
+        long a = WeightAmount(f, Data.facility_event(), GameRuntime.Random);
+        if (Data.vizido_weight + a >= 100)
+        {
+            Data.vizido_weight += a;
+            Data.vizido_gain_weight += a;
+            up_weight = a;
+        }
+        else
+        {
+            // a fish never shrinks below 100 g: the loss is what it could still lose
+            Data.vizido_gain_weight += 100 - Data.vizido_weight;
+            up_weight = 100 - Data.vizido_weight;
+            Data.vizido_weight = 100;
+        }
+    }
+
+    /// <summary>A carnosity event; <paramref name="f"/> names which one (see <see cref="QualityAmount"/>).</summary>
+    public void EventQuality(float f)
+    {
+        float a = QualityAmount(f, Data.facility_event(), GameRuntime.Random);
+        if (Data.vizido_carnosity + a < 0.1f)
+        {
+            Data.vizido_gain_carnosity -= Data.vizido_carnosity - 0.1f;
+            up_carnosity = 0.1f - Data.vizido_carnosity;
+            Data.vizido_carnosity = 0.1f;
+        }
+        else
+        {
+            Data.vizido_carnosity += a;
+            Data.vizido_gain_carnosity += a;
+            up_carnosity = a;
+        }
+    }
+
+    /// <summary>Grams for selector <paramref name="f"/> at luck <paramref name="k"/>; any unknown selector is a loss.</summary>
+    public static long WeightAmount(float f, long k, IRandom random)
+    {
+        float kf = k;
+        float a;
+        if (f == 0.002f) a = k * 1000 + 30000;
+        else if (f == 0.001f) a = kf * 0.333f * 1000f + 20000f;
+        else if (f == 0.0005f) a = kf * 0.2f * 1000f + 10000f;
+        else if (f == 0.003f) a = kf * 0.2f * 1000f + 20000f;
+        else a = random.Range(-1000, -99);
+        return (long)a;
+    }
+
+    /// <summary>Carnosity for selector <paramref name="f"/> at luck <paramref name="k"/>; any unknown selector is a loss.</summary>
+    public static float QualityAmount(float f, long k, IRandom random)
+    {
+        float kf = k;
+        if (f == 0.002f) return kf * 0.333f + 20f;
+        if (f == 0.001f) return kf * 0.2f + 10f;
+        if (f == 0.0005f) return kf * 0.1f + 5f;
+        if (f == 0.003f) return kf * 0.2f + 10f;
+        return random.Range(-10f, -1f);
+    }
+
+    /// <summary>Money from the deity: the luck times <paramref name="ul"/>, with a floor for each of the three gifts.</summary>
+    public void EventCapital(long ul)
+    {
+        long v = CapitalAmount(Data.facility_event(), ul);
+        Data.capital += v;
+        up_capital = v;
+        StartRoutine(SetCapital());
+    }
+
+    public static long CapitalAmount(long k, long ul)
+    {
+        long v = k * ul;
+        long floor = ul switch
+        {
+            100000 => 500000,
+            50000 => 300000,
+            20000 => 100000,
+            _ => 0,
+        };
+        return Math.Max(v, floor);
+    }
+
+    /// <summary>A feeding fever of kind <paramref name="i"/>.</summary>
+    public void EventFever(int i) => VizidoManager.Instance?.FeverFeed(i);
+
+    /// <summary>The assistant in swimwear for an hour of play, and a gift of weight and carnosity.</summary>
+    public void EventSpecial()
+    {
+        Data.swimwear = 6;
+        Data.swim_time = 3600f;
+        EventWeight(0.003f);
+        EventQuality(0.003f);
+    }
+}

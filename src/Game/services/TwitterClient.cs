@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using System.Text;
+using TunaLab.Engine.Diagnostics;
+
+namespace TunaLab.Game;
+
+/// <summary>
+/// The PIN-based OAuth 1.0a flow and status updates against the endpoints under
+/// <see cref="ApiBase"/>. Every call reports failure as null or false and logs one line without
+/// any token, secret or answer body.
+/// </summary>
+public sealed class TwitterClient
+{
+    private static readonly HttpClient SharedClient = new() { Timeout = TimeSpan.FromSeconds(20) };
+
+    private readonly HttpClient _http;
+    private readonly string _consumerKey;
+    private readonly string _consumerSecret;
+
+    public TwitterClient(Uri apiBase, string consumerKey, string consumerSecret, HttpClient? http = null)
+    {
+        ApiBase = apiBase.AbsoluteUri.EndsWith('/') ? apiBase : new Uri(apiBase.AbsoluteUri + "/");
+        _consumerKey = consumerKey;
+        _consumerSecret = consumerSecret;
+        _http = http ?? SharedClient;
+    }
+
+    /// <summary>The game's client as the build's settings name it.</summary>
+    public static TwitterClient FromConfig(GameConfig config) =>
+        new(new Uri(config.TwitterApiUrl), config.TwitterConsumerKey, config.TwitterConsumerSecret);
+
+    public Uri ApiBase { get; }
+
+    /// <summary>Nonce and clock of the signatures; tests fix them.</summary>
+    public Func<string> Nonce { get; init; } = () => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
+    public Func<long> Timestamp { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>A request token for an out-of-band (PIN) authorisation.</summary>
+    public async Task<TwitterRequestToken?> RequestTokenAsync()
+    {
+        var form = await SendAsync("oauth/request_token", null, [], Pair("oauth_callback", "oob")).ConfigureAwait(false);
+        string? token = Value(form, "oauth_token"), secret = Value(form, "oauth_token_secret");
+        return token is null || secret is null ? null : new TwitterRequestToken(token, secret);
+    }
+
+    /// <summary>The page on which the player allows the game and is shown the PIN.</summary>
+    public Uri AuthorizeUrl(TwitterRequestToken request) =>
+        new(ApiBase, "oauth/authorize?oauth_token=" + TwitterOAuth.Encode(request.Token));
+
+    /// <summary>Trades the request token and the player's PIN for the account's access token.</summary>
+    public async Task<TwitterAccessToken?> AccessTokenAsync(TwitterRequestToken request, string pin)
+    {
+        var form = await SendAsync("oauth/access_token", request.TokenSecret, [], Pair("oauth_token", request.Token), Pair("oauth_verifier", pin)).ConfigureAwait(false);
+        string? token = Value(form, "oauth_token"), secret = Value(form, "oauth_token_secret");
+        string? id = Value(form, "user_id"), name = Value(form, "screen_name");
+        return token is null || secret is null || id is null || name is null ? null : new TwitterAccessToken(id, name, token, secret);
+    }
+
+    /// <summary>Posts a status update as the authorised account.</summary>
+    public async Task<bool> PostTweetAsync(string text, TwitterAccessToken access)
+    {
+        var form = await SendAsync("1.1/statuses/update.json", access.TokenSecret, [Pair("status", text)], Pair("oauth_token", access.Token)).ConfigureAwait(false);
+        return form is not null;
+    }
+
+    // POSTs a signed form; the answer's form fields, or null when the server refused or did not answer.
+    private async Task<List<KeyValuePair<string, string>>?> SendAsync(string path, string? tokenSecret,
+        KeyValuePair<string, string>[] body, params KeyValuePair<string, string>[] oauthExtra)
+    {
+        var url = new Uri(ApiBase, path);
+        string? token = oauthExtra.FirstOrDefault(p => p.Key == "oauth_token").Value;
+        var oauth = TwitterOAuth.Parameters(_consumerKey, token, Nonce(), Timestamp(), oauthExtra.Where(p => p.Key != "oauth_token").ToArray());
+        using var message = new HttpRequestMessage(HttpMethod.Post, url)
+        {
+            Content = new StringContent(string.Join("&", body.Select(p => TwitterOAuth.Encode(p.Key) + "=" + TwitterOAuth.Encode(p.Value))),
+                Encoding.UTF8, "application/x-www-form-urlencoded"),
+        };
+        message.Headers.TryAddWithoutValidation("Authorization", TwitterOAuth.Authorization("POST", url, oauth, body, _consumerSecret, tokenSecret));
+        try
+        {
+            using var answer = await _http.SendAsync(message).ConfigureAwait(false);
+            string text = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            if (!answer.IsSuccessStatusCode)
+            {
+                DebugLog.Log($"error:twitter {path} answered {(int)answer.StatusCode}");
+                return null;
+            }
+            // the status update answers JSON; the token endpoints answer a form
+            return text.TrimStart().StartsWith('{') ? [] : TwitterOAuth.ParseForm(text);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException)
+        {
+            DebugLog.Log($"error:twitter {path}: {e.GetType().Name}");
+            return null;
+        }
+    }
+
+    private static KeyValuePair<string, string> Pair(string key, string value) => new(key, value);
+
+    private static string? Value(List<KeyValuePair<string, string>>? form, string key) =>
+        form?.FirstOrDefault(p => p.Key == key) is { Key: not null, Value: { Length: > 0 } v } ? v : null;
+}

@@ -1,0 +1,73 @@
+using TunaLab.Game.Tests.Connect;
+
+namespace TunaLab.Game.Tests.Twitter;
+
+/// <summary>
+/// The main scene on the birth result of a grown tuna (species 0, 12345 g, carnosity 3.24, price
+/// 100000), with a fake Twitter, a secret store in a temp folder and a browser that only records.
+/// </summary>
+internal sealed class TweetScene : IDisposable
+{
+    private readonly string _secrets = Path.Combine(Path.GetTempPath(), "tunalab-tweet-" + Guid.NewGuid().ToString("N"));
+
+    public TweetScene()
+    {
+        _h = new MainHarness(Server);
+        SecretStore.Current = new FileSecretStore(Path.Combine(_secrets, "s.bin"), Path.Combine(_secrets, "s.key"));
+        SceneDemo.OpenBrowser = address =>
+        {
+            Opened.Add(address);
+            return BrowserWorks;
+        };
+        Handler = _h.Game.Game.Scene.FindBehaviour<TwitterComponentHandler>()!;
+        Handler.client = Twitter.Client();
+        Server.Answers["shipped_tuna"] = () => """[{"capital":130500}]""";
+        Data.vizido_id = 0;
+        Data.vizido_weight = 12345;
+        Data.vizido_carnosity = 3.24f;
+        Main.shipment_value = 100000;
+        Main.birth_obj[4].SetActive(true);
+        Main.birth_obj[23].SetActive(true);
+        Step();
+    }
+
+    private readonly MainHarness _h;
+
+    public ScriptedServer Server { get; } = new();
+    public FakeTwitter Twitter { get; } = new();
+    public MainController Main => _h.Main;
+    public TwitterComponentHandler Handler { get; }
+    public List<string> Opened { get; } = new();
+    public bool BrowserWorks = true;
+    public Engine.Testing.TestGame Game => _h.Game.Game;
+    public string[] Log => _h.Game.Log;
+
+    public bool Shown(string path) => Game.IsShown(path);
+    public string ErrorDialog => _h.Shown(10) ? _h.DialogText : "";
+    public string ErrorText => Game.Text("twitter/tweet/dialog/error");
+
+    public void Tap(string path)
+    {
+        Game.Tap(path);
+        Step();
+    }
+
+    public void Step(int frames = 2) => Game.Step(frames);
+
+    public bool Settle(Func<bool> done) => _h.Game.StepUntil(done);
+
+    public void TypePin(string pin)
+    {
+        foreach (char c in pin) Tap("twitter/tweet/dialog/key" + c);
+    }
+
+    public void Dispose()
+    {
+        SceneDemo.OpenBrowser = SystemBrowser.Open;
+        SecretStore.Current = null;
+        _h.Dispose();
+        Server.Dispose();
+        Twitter.Dispose();
+        if (Directory.Exists(_secrets)) Directory.Delete(_secrets, recursive: true);
+    }
+}
