@@ -46,32 +46,38 @@ def finlets(d, colour, cy=112, stalk=60, n=6, edge=INK):
 
 def fish(back="#1f4f8f", belly="#e7eef6", band=None, fin=None, finlet="#ffd23f", tail=None,
          depth=46, pectoral=46, eye=10, mouth="smile", eyes="normal", sickle=1.0, outline=INK,
-         markings="", behind="", front="", body_opacity=1, shine=True, uid="f", tail_span=66, ow=3):
+         markings="", behind="", front="", body_opacity=1, shine=True, uid="f", tail_span=66, ow=3,
+         stalk=60, eye_at=(262, 102), dorsal=None, dorsal_fill=None, pect=None):
+    """`stalk` moves the tail end (shorter = rounder body); `dorsal` and `pect` replace the first
+    dorsal fin and the pectoral fin with the caller's own path data."""
     fin = fin or back
     tail = tail or back
     cy = 112
-    body = body_path(depth)
+    body = body_path(depth, stalk=stalk)
     defs = (f'<clipPath id="{uid}c"><path d="{body}"/></clipPath>'
             + lin(f"{uid}b", [(0, back), (1, back, 1)])
             + lin(f"{uid}s", [(0, WHITE, 0.55), (1, WHITE, 0)]))
     sd = sickle
     dorsal2 = f"M150,{cy-depth+4} C156,{cy-depth-22*sd} 150,{cy-depth-34*sd} 138,{cy-depth-44*sd} C140,{cy-depth-20*sd} 128,{cy-depth-4} 122,{cy-depth+10} Z"
     anal = f"M150,{cy+depth*0.92-4} C156,{cy+depth*0.92+22*sd} 150,{cy+depth*0.92+34*sd} 138,{cy+depth*0.92+44*sd} C140,{cy+depth*0.92+20*sd} 128,{cy+depth*0.92+4} 122,{cy+depth*0.92-10} Z"
-    dorsal1 = f"M216,{cy-depth+8} C206,{cy-depth-16} 194,{cy-depth-22} 176,{cy-depth-20} C184,{cy-depth-10} 182,{cy-depth} 176,{cy-depth+2} Z"
+    dorsal1 = dorsal or f"M216,{cy-depth+8} C206,{cy-depth-16} 194,{cy-depth-22} 176,{cy-depth-20} C184,{cy-depth-10} 182,{cy-depth} 176,{cy-depth+2} Z"
     pec_tip = 232 - pectoral * 1.6
-    pect = f"M236,{cy+8} C220,{cy+2} {pec_tip+20},{cy+6} {pec_tip},{cy+16} C{pec_tip+24},{cy+18} 222,{cy+20} 236,{cy+16} Z"
+    pect = pect or f"M236,{cy+8} C220,{cy+2} {pec_tip+20},{cy+6} {pec_tip},{cy+16} C{pec_tip+24},{cy+18} 222,{cy+20} 236,{cy+16} Z"
     pelvic = f"M226,{cy+depth*0.8} C222,{cy+depth*0.8+12} 214,{cy+depth*0.8+16} 206,{cy+depth*0.8+16} C212,{cy+depth*0.8+8} 214,{cy+depth*0.8} 214,{cy+depth*0.8-4} Z"
     st = f'stroke="{outline}" stroke-width="{ow}" stroke-linejoin="round"'
+    # a shorter body pulls the rear fins back onto it
+    rear = shifted((stalk - 60) * 0.6)
+    mid = shifted(0 if dorsal else (stalk - 60) * 0.25)
+    tail_d = tail_path(cy, stalk=stalk, span=tail_span)
     g = [behind,
          f'<g opacity="{body_opacity}">',
-         f'<path d="{tail_path(cy, span=tail_span)}" fill="{tail}" {st}/>',
-         f'<path d="{dorsal2}" fill="{fin}" {st}/>',
-         f'<path d="{anal}" fill="{fin}" {st}/>',
-         f'<path d="{dorsal1}" fill="{back}" {st}/>',
-         finlets(depth, finlet, cy, edge=outline),
+         f'<path d="{tail_d}" fill="{tail}" {st}/>',
+         rear(f'<path d="{dorsal2}" fill="{fin}" {st}/><path d="{anal}" fill="{fin}" {st}/>'),
+         mid(f'<path d="{dorsal1}" fill="{dorsal_fill or back}" {st}/>'),
+         finlets(depth, finlet, cy, stalk=stalk, edge=outline),
          f'<path d="{body}" fill="{belly}"/>',
          f'<g clip-path="url(#{uid}c)">',
-         f'<path d="{back_path(depth)}" fill="{back}"/>']
+         f'<path d="{back_path(depth, stalk=stalk)}" fill="{back}"/>']
     if band:
         g.append(f'<path d="M60,{cy} C120,{cy-10} 200,{cy-8} 292,{cy-6}" stroke="{band}" stroke-width="{depth*0.18:.1f}" fill="none" opacity="0.9"/>')
     g.append(markings)
@@ -84,10 +90,14 @@ def fish(back="#1f4f8f", belly="#e7eef6", band=None, fin=None, finlet="#ffd23f",
     g.append(f'<path d="{pelvic}" fill="{fin}" {st}/>')
     g.append(f'<path d="{pect}" fill="{fin}" {st}/>')
     g.append('</g>')
-    g.append(eye_art(eyes, 262, cy - 10, eye, outline))
+    g.append(eye_art(eyes, eye_at[0], eye_at[1], eye, outline))
     g.append(mouth_art(mouth, outline))
     g.append(front)
     return defs, "".join(g)
+
+
+def shifted(dx):
+    return (lambda inner: f'<g transform="translate({fmt(dx)},0)">{inner}</g>') if dx else (lambda inner: inner)
 
 
 def eye_art(kind, x, y, r, ink):

@@ -1,39 +1,15 @@
 """The 33 species pictures, index = row of the species table. 320 x 220, facing right."""
 from common import *
 from fish import fish, frame
+from marks import *
+from species_blue import blue_kinds
 
 CY = 112
 
 
-def spots(points, colour, r=3.2, op=0.8):
-    return "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="{colour}" opacity="{op}"/>' for x, y in points)
-
-
-def belly_stripes(colour, n=4, w=3.5):
-    return "".join(f'<path d="M70,{CY+8+i*8} C130,{CY+14+i*8} 200,{CY+14+i*8} 276,{CY+4+i*7}" stroke="{colour}" stroke-width="{w}" fill="none" opacity="0.85"/>'
-                   for i in range(n))
-
-
-def back_waves(colour, x0=80, x1=200, w=3):
-    return "".join(f'<path d="M{x},{CY-50} q8,12 0,22 q-8,10 0,20" stroke="{colour}" stroke-width="{w}" fill="none" stroke-linecap="round" opacity="0.85"/>'
-                   for x in range(x0, x1, 18))
-
-
-def sparkle(x, y, s=10, c=WHITE):
-    return f'<path d="M{x},{y-s} Q{x+s*0.2},{y-s*0.2} {x+s},{y} Q{x+s*0.2},{y+s*0.2} {x},{y+s} Q{x-s*0.2},{y+s*0.2} {x-s},{y} Q{x-s*0.2},{y-s*0.2} {x},{y-s} Z" fill="{c}"/>'
-
-
-def speed_lines(c=WHITE):
-    return "".join(f'<path d="M{x},{y} h-{l}" stroke="{c}" stroke-width="4" stroke-linecap="round" opacity="0.8"/>' for x, y, l in ((30, 60, 18), (22, 112, 14), (30, 165, 20)))
-
-
-def crown(x, y, s=1.0):
-    return (f'<g transform="translate({x},{y}) scale({s})"><path d="M-20,0 L-22,-24 L-10,-12 L0,-30 L10,-12 L22,-24 L20,0 Z" fill="{GOLD}" stroke="#b86e00" stroke-width="2.5" stroke-linejoin="round"/>'
-            f'<circle cx="0" cy="-8" r="4" fill="{CORAL_DARK}"/><circle cx="-22" cy="-24" r="3" fill="{GOLD}"/><circle cx="22" cy="-24" r="3" fill="{GOLD}"/><circle cx="0" cy="-30" r="3" fill="{GOLD}"/></g>')
-
-
 def species():
     S = []
+    blue = blue_kinds()
     # 0 キハダマグロ: yellow band, long yellow sickle fins
     S.append(dict(back="#1d3f7a", belly="#e6edf5", band="#ffd23f", fin="#ffcc2e", finlet="#ffd23f", sickle=1.7))
     # 1 ネコマグロ: a cat-tuna, ears, whiskers, tabby back and a fish bone to dream of
@@ -44,18 +20,10 @@ def species():
     tabby = "".join(f'<path d="M{x},{CY-50} q-6,14 2,26" stroke="#c9742c" stroke-width="6" fill="none" stroke-linecap="round"/>' for x in range(100, 240, 24))
     S.append(dict(back="#f4a259", belly="#fff4e3", fin="#f4a259", finlet="#ffd6a5", tail="#f4a259", markings=tabby, front=cat_front, mouth="cat",
                   eyes="closed", depth=50))
-    # 2 カツオ: skipjack belly stripes, always at full speed
-    S.append(dict(back="#2a2f6b", belly="#dfe7f2", fin="#2a2f6b", finlet="#3e4a8a", markings=belly_stripes("#3b4372", 4), behind=speed_lines("#7fd3e6"), depth=44))
-    # 3 スマ: wavy back and the moxa spots under the pectoral
-    S.append(dict(back="#3a6ea5", belly="#eef3f8", fin="#2f5b8a", finlet="#8fb3d9", markings=back_waves("#1d3f6a") + spots([(214, 128), (224, 134), (206, 136), (218, 142)], "#1d3557", 4)))
-    # 4 ヒラソウダ: a deep, flat body
-    S.append(dict(back="#39508f", belly="#e8eef6", fin="#2c3e73", finlet="#7a8fc4", depth=60, sickle=0.6, markings=back_waves("#20305e", 70, 140),
-                  front="".join(f'<path d="M{x},{y} c6,-8 14,-4 12,4 c-2,6 -10,6 -12,-4 Z" fill="#f3c7a8" stroke="#c98a66" stroke-width="1.5"/>' for x, y in ((20, 40), (36, 176), (292, 178)))))
-    # 5 マルソウダ: round, and sulking about being mistaken for the other one
-    S.append(dict(back="#41609a", belly="#edf1f7", fin="#33507f", finlet="#8ea5cf", depth=50, mouth="pout", eye=12,
-                  markings=back_waves("#22365f", 70, 130) + '<ellipse cx="256" cy="128" rx="11" ry="7" fill="#ff8fa3" opacity="0.7"/>',
-                  front='<path d="M286,60 q-2,8 -8,8 M294,66 q-8,0 -8,6 M290,76 q2,-6 8,-6 M282,70 q8,0 8,-8" stroke="#e2574c" stroke-width="3.5" fill="none" stroke-linecap="round"/>'
-                        '<path d="M252,90 l16,4" stroke="#1d3557" stroke-width="3" stroke-linecap="round"/>'))
+    S.append(blue[2])  # カツオ
+    S.append(blue[3])  # スマ
+    S.append(blue[4])  # ヒラソウダ
+    S.append(blue[5])  # マルソウダ
     # 6 ハガツオ: sharp teeth, dark back stripes
     stripes = "".join(f'<path d="M70,{CY-10-i*9} C140,{CY-16-i*10} 210,{CY-18-i*10} 286,{CY-8-i*6}" stroke="#1b2a4a" stroke-width="3" fill="none"/>' for i in range(4))
     S.append(dict(back="#4f6d8f", belly="#eef2f6", fin="#3b5570", finlet="#9aaec4", markings=stripes, mouth="teeth", depth=40,
@@ -64,9 +32,7 @@ def species():
     S.append(dict(back="#1c2f5e", belly="#e9eef5", fin="#1c2f5e", finlet="#ffd23f", depth=50, eye=12,
                   front='<g transform="translate(150,118)"><path d="M-12,-16 L0,-8 L12,-16 V6 L0,14 L-12,6 Z" fill="#ffe14d" stroke="#1d3557" stroke-width="2" stroke-linejoin="round"/>'
                         '<path d="M0,-8 V14 L12,6 V-16 Z" fill="#3cb371"/></g>'))
-    # 8 コシナガマグロ: slender and long
-    S.append(dict(back="#23427a", belly="#e8eef6", fin="#23427a", finlet="#e8c547", depth=34, sickle=1.1, tail_span=56,
-                  markings='<path d="M60,118 C120,124 200,126 280,118" stroke="#9fb8d8" stroke-width="3" fill="none"/>' + spots([(x, 130) for x in range(80, 200, 14)], "#b8c8de", 2.4, 0.9)))
+    S.append(blue[8])  # コシナガマグロ
     # 9 タイセイヨウマグロ: small blackfin with a bronze band, jet-lagged
     S.append(dict(back="#1d2438", belly="#e3e8ef", band="#c99a3a", fin="#2a3148", finlet="#6b5b3a", eyes="sleepy", depth=40,
                   front='<path d="M282,62 h10 l-10,10 h10 M298,46 h7 l-7,7 h7" stroke="#1f78c1" stroke-width="3" fill="none" stroke-linecap="round" stroke-linejoin="round"/>'))
@@ -80,21 +46,10 @@ def species():
     S.append(dict(back="#3b2f63", belly="#cfc8e3", fin="#1b1633", finlet="#5b4d8f", depth=44,
                   behind='<path d="M220,150 C210,190 180,206 150,208 C170,190 184,170 190,148 Z" fill="#1b1633" stroke="#1d3557" stroke-width="3" stroke-linejoin="round"/>',
                   front=sparkle(60, 40, 7, "#c6a8ff") + sparkle(300, 170, 6, "#c6a8ff")))
-    # 12 メバチマグロ: big round eyes
-    S.append(dict(back="#1a3366", belly="#e8edf6", fin="#1a3366", finlet="#ffd23f", eye=17, depth=52))
-    # 13 ミナミマグロ: southern bluefin, pale spot rows, yellow keel, and a scarf for the cold
-    S.append(dict(back="#152a54", belly="#e6ecf4", fin="#1b3566", finlet="#f0c93a", depth=48,
-                  markings="".join(spots([(x, CY + 12 + k * 10) for x in range(90, 220, 16)], WHITE, 2.2, 0.7) for k in range(3)),
-                  front='<path d="M236,72 C240,104 238,140 232,158" stroke="#e2574c" stroke-width="12" fill="none" stroke-linecap="round"/>'
-                        '<path d="M232,150 l-14,26 M238,152 l-6,28" stroke="#e2574c" stroke-width="7" stroke-linecap="round"/>'
-                        '<path d="M236,86 v8 M238,112 v8 M236,136 v8" stroke="#fff" stroke-width="3" stroke-linecap="round"/>'))
-    # 14 タイセイヨウクロマグロ: the hefty Atlantic giant
-    S.append(dict(back="#0f1f44", belly="#e3e9f2", fin="#0f1f44", finlet="#d9b73f", depth=60, sickle=0.8,
-                  front='<g transform="translate(204,166) rotate(-6)"><rect x="-40" y="-3" width="80" height="6" rx="3" fill="#5e7186"/><rect x="-46" y="-14" width="10" height="28" rx="4" fill="#1d3557"/><rect x="36" y="-14" width="10" height="28" rx="4" fill="#1d3557"/></g>'
-                        '<path d="M96,40 q10,-8 18,0 M96,186 q10,8 18,0" stroke="#1f78c1" stroke-width="3" fill="none" stroke-linecap="round"/>'))
-    # 15 クロマグロ: the king of tuna, deep navy with a silver sheen
-    S.append(dict(back="#0d1b3d", belly="#eaeff6", band="#8fb3d9", fin="#14264f", finlet="#e6c44a", depth=52,
-                  front=sparkle(250, 60, 9, GOLD) + sparkle(276, 78, 5, GOLD)))
+    S.append(blue[12])  # メバチマグロ
+    S.append(blue[13])  # ミナミマグロ
+    S.append(blue[14])  # タイセイヨウクロマグロ
+    S.append(blue[15])  # クロマグロ
     # 16 ネギトロマグロ: pink body with spring onion on its back
     negi = "".join(f'<g transform="translate({x},{y}) rotate({r})"><ellipse rx="9" ry="6" fill="#b8e986" stroke="#4c9a2a" stroke-width="2.5"/><ellipse rx="3.5" ry="2.2" fill="#f3ffe0"/></g>'
                    for x, y, r in ((150, 62, -10), (172, 58, 12), (194, 62, -5), (164, 70, 30), (184, 70, -20), (208, 68, 8)))
@@ -114,13 +69,7 @@ def species():
                 '<circle r="3" fill="#1d3557"/></g>')
     S.append(dict(back="#2b2440", belly="#6c6488", fin="#1d1830", finlet="#4a4070", depth=44, body_opacity=0.95,
                   front=hood + eye_pair_ninja() + shuriken, eyes="none", mouth="none"))
-    # 19 サムライマグロ: a topknot for a dorsal fin, a katana at its side
-    S.append(dict(back="#28406e", belly="#eef2f6", fin="#28406e", finlet="#c9a14a", depth=48,
-                  front='<path d="M236,70 C236,56 252,52 258,60 L276,50 C282,48 284,56 278,58 L262,68 Z" fill="#1b1b2f" stroke="#1d3557" stroke-width="2.5" stroke-linejoin="round"/>'
-                        '<path d="M250,60 L254,68" stroke="#fff" stroke-width="2.5"/>'
-                        '<g transform="translate(150,150) rotate(-8)"><rect x="-70" y="-4" width="96" height="8" rx="4" fill="#1b1b2f"/><rect x="26" y="-5" width="6" height="10" fill="#c9a14a"/>'
-                        '<rect x="32" y="-3.5" width="30" height="7" rx="3" fill="#8a1f2b"/><path d="M36,-3 l4,7 M44,-3 l4,7 M52,-3 l4,7" stroke="#f6dcae" stroke-width="1.5"/></g>'
-                        '<path d="M252,92 l16,-4" stroke="#1d3557" stroke-width="3.5" stroke-linecap="round"/>'))
+    S.append(blue[19])  # サムライマグロ
     # 20 オオトロマグロ: all marbled fatty belly, melting with bliss
     marble = "".join(f'<path d="M{x},{CY-40} C{x+20},{CY-10} {x-10},{CY+10} {x+14},{CY+44}" stroke="#fff" stroke-width="5" fill="none" opacity="0.75" stroke-linecap="round"/>' for x in range(80, 260, 22))
     S.append(dict(back="#f08aa0", belly="#ffc4cf", fin="#e9788f", finlet="#ffd1da", depth=54, markings=marble, eyes="closed",
@@ -148,10 +97,7 @@ def species():
               '<rect x="-10" y="-4" width="8" height="6" rx="2" fill="none" stroke="#3b3a4a" stroke-width="2"/><rect x="2" y="-4" width="8" height="6" rx="2" fill="none" stroke="#3b3a4a" stroke-width="2"/></g>')
     S.append(dict(back="#aebccc", belly="#f4f7fa", fin="#8597ab", finlet="#dde5ee", depth=48, markings=mirror,
                   front=sparkle(230, 64, 10) + sparkle(110, 150, 7)))
-    # 25 ビンナガマグロ: albacore, very long pectoral fins
-    S.append(dict(back="#2b4f8a", belly="#e8eef6", fin="#2b4f8a", finlet="#ffe08a", pectoral=26, depth=46, tail="#2b4f8a",
-                  front='<path d="M238,120 C210,112 150,112 96,128 C150,126 206,130 238,130 Z" fill="#4d7fc4" stroke="#1d3557" stroke-width="3" stroke-linejoin="round"/>'
-                        '<path d="M226,122 C190,118 150,120 120,126" stroke="#9fc4ee" stroke-width="2.5" fill="none"/>'))
+    S.append(blue[25])  # ビンナガマグロ
     # 26 リュウグウマグロ: from the dragon palace, carrying the treasure box
     box = ('<g transform="translate(160,50)"><rect x="-26" y="-16" width="52" height="30" rx="4" fill="#1b1b2f" stroke="#c9a14a" stroke-width="3"/>'
            '<rect x="-28" y="-22" width="56" height="10" rx="3" fill="#8a1f2b" stroke="#c9a14a" stroke-width="3"/>'
@@ -212,5 +158,9 @@ def eye_pair_ninja():
 
 def build():
     for i, params in enumerate(species()):
+        params = dict(params)
+        shift = params.pop("shift", 0)
         defs, body = fish(uid=f"s{i}", **params)
+        if shift:
+            body = f'<g transform="translate({shift},0)">{body}</g>'
         write(f"species/{i:02d}.svg", frame(defs, body))
