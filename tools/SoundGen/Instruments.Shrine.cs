@@ -91,19 +91,7 @@ public static partial class Instruments
         double[] amps = [0.6, 0.5, 0.45, 0.35, 0.2, 0.08];
         double[] decays = [4.0, 3.8, 2.2, 2.0, 0.9, 0.35];
         var buf = new float[Dsp.Samples(7.0)];
-        for (var p = 0; p < ratios.Length; p++)
-        {
-            var f = hz * ratios[p];
-            if (f > Dsp.Rate * 0.45)
-            {
-                continue;
-            }
-            for (var i = 0; i < buf.Length; i++)
-            {
-                var t = (double)i / Dsp.Rate;
-                buf[i] += (float)(amps[p] * Math.Sin(2 * Math.PI * f * t) * Math.Exp(-t / decays[p]) * velocity);
-            }
-        }
+        AddPartials(buf, hz, velocity, ratios, amps, decays);
         FadeIn(buf, 0.002);
         FadeOut(buf, 2.0);
         return buf;

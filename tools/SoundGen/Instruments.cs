@@ -32,19 +32,7 @@ public static partial class Instruments
         double[] amps = [1.0, 0.42, 0.22, 0.1];
         double[] decays = [1.3, 0.5, 0.2, 0.09];
         var buf = new float[Dsp.Samples(2.4)];
-        for (var p = 0; p < ratios.Length; p++)
-        {
-            var f = hz * ratios[p];
-            if (f > Dsp.Rate * 0.45)
-            {
-                continue;
-            }
-            for (var i = 0; i < buf.Length; i++)
-            {
-                var t = (double)i / Dsp.Rate;
-                buf[i] += (float)(amps[p] * Math.Sin(2 * Math.PI * f * t) * Math.Exp(-t / decays[p]) * velocity);
-            }
-        }
+        AddPartials(buf, hz, velocity, ratios, amps, decays);
         FadeIn(buf, 0.001);
         FadeOut(buf, 0.9);
         return buf;
@@ -196,6 +184,24 @@ public static partial class Instruments
             buf[i] = (float)(Osc.Sine(phase) * env * velocity);
         }
         return buf;
+    }
+
+    /// <summary>Adds decaying sine partials at <paramref name="ratios"/> of <paramref name="hz"/>, leaving out those too near the Nyquist limit.</summary>
+    internal static void AddPartials(float[] buf, double hz, double velocity, double[] ratios, double[] amps, double[] decays)
+    {
+        for (var p = 0; p < ratios.Length; p++)
+        {
+            var f = hz * ratios[p];
+            if (f > Dsp.Rate * 0.45)
+            {
+                continue;
+            }
+            for (var i = 0; i < buf.Length; i++)
+            {
+                var t = (double)i / Dsp.Rate;
+                buf[i] += (float)(amps[p] * Math.Sin(2 * Math.PI * f * t) * Math.Exp(-t / decays[p]) * velocity);
+            }
+        }
     }
 
     internal static void FadeIn(float[] buf, double seconds)

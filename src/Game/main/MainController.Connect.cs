@@ -85,17 +85,7 @@ public sealed partial class MainController
         StartRoutine(WWWConnect(request, cell.Store));
         while (cell.success == AnswerCell.Waiting) yield return null;
         if (cell.success == AnswerCell.Arrived)
-        {
-            try
-            {
-                if (Answer.Int(Answer.Record(cell.jsonData), "result") != 0) cell.success = AnswerCell.Failed;
-            }
-            catch (AnswerException e)
-            {
-                DebugLog.Log("error:" + e.Message);
-                cell.success = AnswerCell.Failed;
-            }
-        }
+            Apply(cell, answer => { if (Answer.Int(Answer.Record(answer), "result") != 0) cell.success = AnswerCell.Failed; });
         // the busy flag is cleared by the completion on success and by Empty after a failure
         if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, Empty);
         else call();

@@ -44,6 +44,7 @@ public sealed partial class MainController
         {
             _shownPrayer = Data.prayer_count;
             if (FirstText(home_obj[3]) is { } prayer) prayer.Value = "x" + Data.prayer_count.ToString(CultureInfo.InvariantCulture);
+            if (home_obj[3] is { } charm) ScreenNodes.SetSprite(charm, PrayerCharm(Data.prayer_count));
         }
         if (_shownCapital != Data.capital)
         {

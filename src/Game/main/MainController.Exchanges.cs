@@ -20,14 +20,8 @@ public sealed partial class MainController
     {
         Data.wait = true;
         var cell = new AnswerCell();
-        StartRoutine(WWWConnect(Data.get_user(), cell.Store));
-        while (cell.success == AnswerCell.Waiting) yield return null;
-        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_get_user);
-        if (cell.success == AnswerCell.Failed)
-        {
-            ErrorDialog(ErrorText, StartGetUser);
-            yield break;
-        }
+        yield return Fetch(cell, Data.get_user(), Data.Setting_get_user, StartGetUser);
+        if (cell.success == AnswerCell.Failed) yield break;
         Data.wait = false;
     }
 
@@ -36,25 +30,12 @@ public sealed partial class MainController
     {
         Data.wait = true;
         var cell = new AnswerCell();
-        StartRoutine(WWWConnect(Data.get_user(), cell.Store));
-        while (cell.success == AnswerCell.Waiting) yield return null;
-        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_get_user);
-        if (cell.success == AnswerCell.Failed)
-        {
-            ErrorDialog(ErrorText, ReturnBackground);
-            yield break;
-        }
+        yield return Fetch(cell, Data.get_user(), Data.Setting_get_user, ReturnBackground);
+        if (cell.success == AnswerCell.Failed) yield break;
 
-        cell.Reset();
-        StartRoutine(WWWConnect(Data.get_upbring_tuna(), cell.Store));
-        while (cell.success == AnswerCell.Waiting) yield return null;
-        if (cell.success == AnswerCell.Arrived) Apply(cell, Data.Setting_upbring_tuna);
-        if (cell.success == AnswerCell.Failed)
-        {
-            // the retry starts again from get_user: a run never resumes half-way
-            ErrorDialog(ErrorText, ReturnBackground);
-            yield break;
-        }
+        // the retry starts again from get_user: a run never resumes half-way
+        yield return Fetch(cell, Data.get_upbring_tuna(), Data.Setting_upbring_tuna, ReturnBackground);
+        if (cell.success == AnswerCell.Failed) yield break;
 
         Data.Setdataprefs();
         GetTimeBonus();
@@ -81,20 +62,15 @@ public sealed partial class MainController
         while (cell.success == AnswerCell.Waiting) yield return null;
         if (cell.success == AnswerCell.Arrived)
         {
-            try
+            Apply(cell, answer =>
             {
-                switch (Answer.Int(Answer.Record(cell.jsonData), "result"))
+                switch (Answer.Int(Answer.Record(answer), "result"))
                 {
                     case 0: break;
                     case 1: DebugLog.Log("Save Complete"); break;
                     default: cell.success = AnswerCell.Failed; break;
                 }
-            }
-            catch (AnswerException e)
-            {
-                DebugLog.Log("error:" + e.Message);
-                cell.success = AnswerCell.Failed;
-            }
+            });
         }
         if (cell.success == AnswerCell.Failed)
         {
@@ -165,6 +141,19 @@ public sealed partial class MainController
         Data.stone_free++;
         Data.wait = false;
         then();
+    }
+
+    /// <summary>
+    /// Sends <paramref name="request"/> and applies its answer with <paramref name="setting"/>; when it fails,
+    /// <paramref name="cell"/> says so and the error dialog's button runs <paramref name="retry"/>.
+    /// </summary>
+    private IEnumerator Fetch(AnswerCell cell, ServerRequest request, Action<System.Text.Json.Nodes.JsonNode> setting, Action retry)
+    {
+        cell.Reset();
+        StartRoutine(WWWConnect(request, cell.Store));
+        while (cell.success == AnswerCell.Waiting) yield return null;
+        if (cell.success == AnswerCell.Arrived) Apply(cell, setting);
+        if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, retry);
     }
 
     /// <summary>Applies an answer; an unusable one turns the cell into a failure.</summary>

@@ -19,6 +19,9 @@ public sealed partial class MainController
 
     public const int MaxPrayers = 3;
 
+    public const string PrayerCharmOn = "art/ui/prayer_on.svg";
+    public const string PrayerCharmOff = "art/ui/prayer_off.svg";
+
     // The closing texts are placed in a frame anchored at the top edge of the canvas (money by
     // the status bar, weight and carnosity over the tank); the float layer sits at the centre.
     private const float CanvasHalfHeight = 667f;
@@ -44,6 +47,7 @@ public sealed partial class MainController
         Data.waiteat = true;
         ShowEvent(0, true);
         ScreenNodes.SetText(EventElement(1), "(残り" + Data.prayer_count.ToString(CultureInfo.InvariantCulture) + ")");
+        if (EventElement(27) is { } charm) ScreenNodes.SetSprite(charm, PrayerCharm(Data.prayer_count));
         EventTime();
         if (Data.prayer_count <= 0)
         {
@@ -64,6 +68,9 @@ public sealed partial class MainController
         if (EventElement(8) is { } close) SetPressable(close, !_praying);
         MessageManager.Instance?.StartTutorial17();
     }
+
+    /// <summary>The charm of the home screen and the prayer screen: lit while a prayer is left.</summary>
+    public static string PrayerCharm(int prayerCount) => prayerCount > 0 ? PrayerCharmOn : PrayerCharmOff;
 
     /// <summary>Refreshes the countdown text; the frame loop runs it while the prayer screen is shown.</summary>
     partial void EventTime() => ScreenNodes.SetText(EventElement(2), EventTimeText(Data.prayer_count, Data.prayer_time));

@@ -155,13 +155,7 @@ public sealed partial class VizidoManager
     {
         SoundManager.Instance?.PlaySE(1);
         Data.vizido_evolved = true;
-        if (Model is { } old) old.Destroy();
-        Scene.Tweens.StopAll(vizido_obj);
-        vizido_obj.Position = Home;
-        Scene.Instantiate(templates[GrownModel], vizido_obj);
-        NormalMove();
-        main_controller.SetBackground();
-        ApplySize();
+        ShowModel(GrownModel, Home);
     }
 
     /// <summary>Shows a newly combined young tuna.</summary>
@@ -169,10 +163,16 @@ public sealed partial class VizidoManager
     {
         Data.vizido_evolved = false;
         vizido_obj.SetActive(true);
+        ShowModel(YoungModel, StagePoint);
+    }
+
+    /// <summary>Replaces the tuna's model with <paramref name="model"/> at <paramref name="position"/> and starts it swimming.</summary>
+    private void ShowModel(int model, Vector2 position)
+    {
         if (Model is { } old) old.Destroy();
         Scene.Tweens.StopAll(vizido_obj);
-        vizido_obj.Position = StagePoint;
-        Scene.Instantiate(templates[YoungModel], vizido_obj);
+        vizido_obj.Position = position;
+        Scene.Instantiate(templates[model], vizido_obj);
         NormalMove();
         main_controller.SetBackground();
         ApplySize();

@@ -11,21 +11,8 @@ public sealed partial class TitleController
     public IEnumerator Check()
     {
         Panel(0, true);
-        var version = Data.get_version();
-        yield return Send(version);
         bool? current = null;
-        if (Arrived(version))
-        {
-            try
-            {
-                current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
-            }
-            catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
-            {
-                // an unreadable version is no answer: the player may retry
-                DebugLog.Log("error:" + e.Message);
-            }
-        }
+        yield return AskVersion(answer => current = answer);
         if (current is not { } isCurrent)
         {
             Fail();
@@ -138,6 +125,27 @@ public sealed partial class TitleController
     {
         Panel(0, false);
         Panel(1, true);
+    }
+
+    /// <summary>Asks the server's version: <paramref name="answer"/> gets whether this build is current, or null when no readable answer came.</summary>
+    private IEnumerator AskVersion(Action<bool?> answer)
+    {
+        var version = Data.get_version();
+        yield return Send(version);
+        bool? current = null;
+        if (Arrived(version))
+        {
+            try
+            {
+                current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
+            }
+            catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
+            {
+                // an unreadable version is no answer: the player may retry
+                DebugLog.Log("error:" + e.Message);
+            }
+        }
+        answer(current);
     }
 
     private IEnumerator Send(ServerRequest request)

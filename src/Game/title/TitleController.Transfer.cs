@@ -40,20 +40,8 @@ public sealed partial class TitleController
     public IEnumerator ReqTransfer(string fb_id)
     {
         Panel(0, true);
-        var version = Data.get_version();
-        yield return Send(version);
         bool? current = null;
-        if (Arrived(version))
-        {
-            try
-            {
-                current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
-            }
-            catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
-            {
-                DebugLog.Log("error:" + e.Message);
-            }
-        }
+        yield return AskVersion(answer => current = answer);
         if (current is not { } isCurrent)
         {
             Panel(0, false);

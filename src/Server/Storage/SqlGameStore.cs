@@ -59,41 +59,36 @@ internal abstract class SqlGameStore : IGameStore
         }
     }
 
-    public async Task<string?> GetSettingAsync(string key, CancellationToken ct)
-    {
-        await using var connection = await OpenAsync(ct);
-        await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT value FROM settings WHERE name = @name";
-        AddParameter(command, "@name", key);
-        return await command.ExecuteScalarAsync(ct) as string;
-    }
+    public async Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
+        await GetNamedAsync("SELECT value FROM settings WHERE name = @name", key, ct) as string;
 
     public Task SetSettingAsync(string key, string value, CancellationToken ct) =>
-        InTransactionCoreAsync(async (connection, transaction) =>
-        {
-            await using var command = Command(connection, transaction,
-                "INSERT INTO settings (name, value) VALUES (@name, @value) ON CONFLICT (name) DO UPDATE SET value = excluded.value");
-            AddParameter(command, "@name", key);
-            AddParameter(command, "@value", value);
-            return await command.ExecuteNonQueryAsync(ct);
-        }, ct);
+        SetNamedAsync("INSERT INTO settings (name, value) VALUES (@name, @value) ON CONFLICT (name) DO UPDATE SET value = excluded.value",
+            key, "@value", value, ct);
 
-    public async Task<byte[]?> GetPageAsync(string name, CancellationToken ct)
+    public async Task<byte[]?> GetPageAsync(string name, CancellationToken ct) =>
+        await GetNamedAsync("SELECT content FROM pages WHERE name = @name", name, ct) as byte[];
+
+    public Task SetPageAsync(string name, byte[] content, CancellationToken ct) =>
+        SetNamedAsync("INSERT INTO pages (name, content) VALUES (@name, @content) ON CONFLICT (name) DO UPDATE SET content = excluded.content",
+            name, "@content", content, ct);
+
+    // The settings and the pages are both tables of named values: one row a name.
+    private async Task<object?> GetNamedAsync(string sql, string name, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
         await using var command = connection.CreateCommand();
-        command.CommandText = "SELECT content FROM pages WHERE name = @name";
+        command.CommandText = sql;
         AddParameter(command, "@name", name);
-        return await command.ExecuteScalarAsync(ct) as byte[];
+        return await command.ExecuteScalarAsync(ct);
     }
 
-    public Task SetPageAsync(string name, byte[] content, CancellationToken ct) =>
+    private Task SetNamedAsync(string sql, string name, string valueParameter, object value, CancellationToken ct) =>
         InTransactionCoreAsync(async (connection, transaction) =>
         {
-            await using var command = Command(connection, transaction,
-                "INSERT INTO pages (name, content) VALUES (@name, @content) ON CONFLICT (name) DO UPDATE SET content = excluded.content");
+            await using var command = Command(connection, transaction, sql);
             AddParameter(command, "@name", name);
-            AddParameter(command, "@content", content);
+            AddParameter(command, valueParameter, value);
             return await command.ExecuteNonQueryAsync(ct);
         }, ct);
 

@@ -47,6 +47,27 @@ public sealed class AdvertTests : IDisposable
         Assert.NotSame(first, Assert.Single(Banners()));
     }
 
+    [Theory]
+    [InlineData("collection")]
+    [InlineData("options")]
+    public void The_collection_book_and_the_options_take_the_banner_away_until_home(string menu)
+    {
+        _h.Main.BannerRequest();
+        Assert.Single(Banners());
+
+        var screen = menu == "collection" ? _h.Main.collection_obj[0] : _h.Main.option_obj[0];
+        if (menu == "collection") _h.Main.Collection();
+        else _h.Main.Option();
+        _h.Game.Game.Step();
+        Assert.True(screen.ActiveInHierarchy);
+        Assert.False(_ads.adon);
+        Assert.Empty(Banners());
+
+        _h.Main.BackHome(screen);
+        Assert.True(_ads.adon);
+        Assert.Single(Banners());
+    }
+
     [Fact]
     public void Going_back_home_from_a_menu_asks_for_the_banner()
     {

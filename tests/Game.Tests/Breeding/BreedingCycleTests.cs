@@ -4,23 +4,14 @@ namespace TunaLab.Game.Tests.Breeding;
 
 /// <summary>Two whole cycles against a real server: choose, confirm, raise, reveal, ship, choose again.</summary>
 [Collection("Data")]
-public sealed class BreedingCycleTests : IAsyncLifetime
+public sealed class BreedingCycleTests : LocalServerTests
 {
     private const int Starter = 0, OtherStarter = 25, Neko = 1;
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        Data.Reset();
-        await _server.DisposeAsync();
-    }
 
     [Fact]
     public void Two_cycles_from_the_first_choice_to_the_second_shipment()
     {
-        using var s = BreedingScene.Start(_server.Url);
+        using var s = BreedingScene.Start(Server.Url);
         var main = s.Main;
 
         // the grid opens on page 1 with the two starters known and the rest unknown

@@ -5,14 +5,8 @@ using TunaLab.Game.Tests.Title;
 namespace TunaLab.Game.Tests.Options;
 
 [Collection("Data")]
-public sealed class AccountLinkTests : IAsyncLifetime
+public sealed class AccountLinkTests : LocalServerTests
 {
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     private static BreedingScene OpenOptions(string url, string? viewerId = null)
     {
         var scene = BreedingScene.Start(url, viewerId);
@@ -42,7 +36,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     [Fact]
     public void Linking_issues_a_code_that_the_server_knows_and_releasing_forgets_it()
     {
-        using var scene = OpenOptions(_server.Url);
+        using var scene = OpenOptions(Server.Url);
         var prefs = scene.Harness.Settings;
         string me = prefs.GetString("user_id");
 
@@ -80,7 +74,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     [InlineData("some-old-id")]
     public void The_link_button_offers_the_release_whenever_an_id_is_kept(string kept)
     {
-        using var scene = OpenOptions(_server.Url);
+        using var scene = OpenOptions(Server.Url);
         scene.Harness.Settings.SetString("facebook_id", kept);
         Tap(scene, "link");
         Assert.True(scene.Shown(scene.Main.option_obj[6]));
@@ -91,7 +85,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     public void A_code_the_server_refuses_is_not_kept_and_the_dialog_lets_the_player_go_on()
     {
         string code;
-        using (var other = OpenOptions(_server.Url))
+        using (var other = OpenOptions(Server.Url))
         {
             Tap(other, "link");
             Tap(other, "link_confirm/yes");
@@ -99,7 +93,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
             code = other.Harness.Settings.GetString("facebook_id");
         }
 
-        using var scene = OpenOptions(_server.Url);
+        using var scene = OpenOptions(Server.Url);
         // another player's code: the server keeps one account per code
         scene.Main.FacebookSetYes(code);
         Assert.True(scene.StepUntil(() => scene.Main.home_obj[10].ActiveInHierarchy), "no error dialog");
@@ -116,7 +110,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     [Fact]
     public void A_release_the_server_does_not_answer_keeps_the_link()
     {
-        using var scene = OpenOptions(_server.Url, viewerId: "42");
+        using var scene = OpenOptions(Server.Url, viewerId: "42");
         scene.Harness.Settings.SetString("facebook_id", "1234123412341234");
         Tap(scene, "link");
         Tap(scene, "release_confirm/yes");
@@ -134,7 +128,7 @@ public sealed class AccountLinkTests : IAsyncLifetime
     [InlineData(null, false, "not json")]
     public void A_login_without_an_id_shows_the_cancel_dialog_and_stores_nothing(string? error, bool cancelled, string? raw)
     {
-        using var scene = OpenOptions(_server.Url);
+        using var scene = OpenOptions(Server.Url);
         FacebookComponent.Instance!.HandleResult(new FacebookLoginResult(error, cancelled, raw));
         Assert.True(scene.Main.home_obj[10].ActiveInHierarchy);
         Assert.Equal(MainController.LinkCancelledText, scene.Main.home_obj[11].Text!.Value);

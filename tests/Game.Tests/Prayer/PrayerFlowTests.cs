@@ -4,23 +4,14 @@ namespace TunaLab.Game.Tests.Prayer;
 
 /// <summary>Praying and buying prayers back, on the real main scene against a real server.</summary>
 [Collection("Data")]
-public sealed class PrayerFlowTests : IAsyncLifetime
+public sealed class PrayerFlowTests : LocalServerTests
 {
     private const int PrayPanel = 5, NoPrayersPanel = 6, Result = 7, Close = 8, Stage = 25, Video = 26;
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        Data.Reset();
-        await _server.DisposeAsync();
-    }
 
     [Fact]
     public void A_prayer_from_three_plays_the_event_saves_the_money_and_sums_up_on_closing()
     {
-        using var s = PrayerScene.Start(_server.Url);
+        using var s = PrayerScene.Start(Server.Url);
         long capitalBefore = Data.capital;
         s.Main.EventOpen();
         Assert.True(s.Shown(0));
@@ -75,7 +66,7 @@ public sealed class PrayerFlowTests : IAsyncLifetime
     public void A_prayer_the_server_refuses_shows_the_error_and_draws_nothing()
     {
         // the server has none left while the device still counts three
-        using var s = PrayerScene.Start(_server.Url, serverPrayersToSpend: 3);
+        using var s = PrayerScene.Start(Server.Url, serverPrayersToSpend: 3);
         s.Main.EventOpen();
         long capital = Data.capital;
         s.Tap("prayer/prayer/pray/button");
@@ -98,7 +89,7 @@ public sealed class PrayerFlowTests : IAsyncLifetime
     [Fact]
     public void With_no_prayers_left_a_stone_buys_one_back()
     {
-        using var s = PrayerScene.Start(_server.Url, serverPrayersToSpend: 3);
+        using var s = PrayerScene.Start(Server.Url, serverPrayersToSpend: 3);
         Data.prayer_count = 0;
         s.Main.EventOpen();
         Assert.False(s.Shown(PrayPanel));
@@ -135,7 +126,7 @@ public sealed class PrayerFlowTests : IAsyncLifetime
     [Fact]
     public void A_watched_video_ends_with_one_more_prayer_and_the_same_stones()
     {
-        using var s = PrayerScene.Start(_server.Url, serverPrayersToSpend: 3);
+        using var s = PrayerScene.Start(Server.Url, serverPrayersToSpend: 3);
         Data.prayer_count = 0;
         s.Main.EventOpen();
         int stones = Data.stone_free + Data.stone_charge;

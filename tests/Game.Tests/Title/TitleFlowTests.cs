@@ -4,18 +4,12 @@ using System.Net.Sockets;
 namespace TunaLab.Game.Tests.Title;
 
 [Collection("Data")]
-public sealed class TitleFlowTests : IAsyncLifetime
+public sealed class TitleFlowTests : LocalServerTests
 {
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
-
     [Fact]
     public void A_new_player_is_created_and_enters_the_main_scene_after_five_seconds()
     {
-        using var h = new GameHarness(_server.Url);
+        using var h = new GameHarness(Server.Url);
         h.LoadTitle();
         Assert.True(h.StepUntil(() => h.Shown(3)), "the start panel did not show");
 
@@ -36,7 +30,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
     public void A_returning_player_is_loaded_without_the_start_panel()
     {
         string userId;
-        using (var first = new GameHarness(_server.Url))
+        using (var first = new GameHarness(Server.Url))
         {
             first.LoadTitle();
             Assert.True(first.StepUntil(() => first.Shown(3)));
@@ -45,7 +39,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
             userId = first.Settings.GetString("user_id");
         }
 
-        using var h = new GameHarness(_server.Url);
+        using var h = new GameHarness(Server.Url);
         h.Settings.SetString("user_id", userId);
         h.Settings.SetInt("First", 0);
         h.Settings.SetInt("NowPhase", 1);
@@ -65,9 +59,9 @@ public sealed class TitleFlowTests : IAsyncLifetime
     [InlineData("version", 2)]
     public async Task The_server_can_keep_the_game_from_starting(string command, int panel)
     {
-        if (command == "maintenance") await _server.AdminAsync("maintenance", "on");
-        else await _server.AdminAsync("version", "set", "99.0.0");
-        using var h = new GameHarness(_server.Url);
+        if (command == "maintenance") await Server.AdminAsync("maintenance", "on");
+        else await Server.AdminAsync("version", "set", "99.0.0");
+        using var h = new GameHarness(Server.Url);
         h.Settings.SetInt("First", 5);
         h.LoadTitle();
 
@@ -80,8 +74,8 @@ public sealed class TitleFlowTests : IAsyncLifetime
     [Fact]
     public async Task The_update_panel_opens_the_store_page()
     {
-        await _server.AdminAsync("version", "set", "99.0.0");
-        using var h = new GameHarness(_server.Url);
+        await Server.AdminAsync("version", "set", "99.0.0");
+        using var h = new GameHarness(Server.Url);
         string? opened = null;
         SystemBrowser.Override = url => opened = url;
         h.Settings.SetInt("First", 5);
@@ -104,7 +98,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
         await using var late = await TunaLab.Server.GameServerHost.StartAsync(new TunaLab.Server.ServerOptions
         {
             Urls = url.TrimEnd('/'),
-            DataDirectory = _server.Folder + "-late",
+            DataDirectory = Server.Folder + "-late",
         });
         h.Game.Tap("panels/offline/box/retry");
         Assert.False(h.Shown(5));
@@ -114,7 +108,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
     [Fact]
     public void Without_any_network_the_check_fails_in_the_first_frame()
     {
-        using var h = new GameHarness(_server.Url);
+        using var h = new GameHarness(Server.Url);
         Reachability.Override = () => false;
         h.LoadTitle();
         h.Game.Step();
@@ -124,7 +118,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_failed_login_step_shows_the_error_panel_and_its_retry_checks_again()
     {
-        using var h = new GameHarness(_server.Url);
+        using var h = new GameHarness(Server.Url);
         h.Settings.SetInt("First", 5);
         h.Settings.SetString("user_id", "424242");
         h.LoadTitle();
@@ -132,7 +126,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
         Assert.True(h.StepUntil(() => h.Shown(1)), "the error panel did not show");
         Assert.False(h.Shown(0));
 
-        await _server.AdminAsync("maintenance", "off");
+        await Server.AdminAsync("maintenance", "off");
         h.Game.Tap("panels/error/box/retry");
         Assert.False(h.Shown(1));
         Assert.True(h.StepUntil(() => h.Shown(1)));
@@ -141,8 +135,8 @@ public sealed class TitleFlowTests : IAsyncLifetime
     [Fact]
     public async Task A_page_of_the_game_is_shown_as_news_before_the_main_scene()
     {
-        await _server.AdminAsync("news", "set", "welcome.html");
-        using var h = new GameHarness(_server.Url);
+        await Server.AdminAsync("news", "set", "welcome.html");
+        using var h = new GameHarness(Server.Url);
         h.LoadTitle();
         Assert.True(h.StepUntil(() => h.Shown(3)));
         h.Game.Tap("panels/start/begin");
@@ -150,7 +144,7 @@ public sealed class TitleFlowTests : IAsyncLifetime
 
         // the next start is a returning player's, who sees the news
         var settings = h.Settings;
-        using var again = new GameHarness(_server.Url);
+        using var again = new GameHarness(Server.Url);
         foreach (var key in new[] { "user_id" }) again.Settings.SetString(key, settings.GetString(key));
         again.Settings.SetInt("First", 0);
         again.Settings.SetInt("NowPhase", 1);

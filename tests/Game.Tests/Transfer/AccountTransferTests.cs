@@ -4,15 +4,9 @@ using TunaLab.Game.Tests.Title;
 namespace TunaLab.Game.Tests.Transfer;
 
 [Collection("Data")]
-public sealed class AccountTransferTests : IAsyncLifetime
+public sealed class AccountTransferTests : LocalServerTests
 {
     private const string Entry = "panels/transfer_code";
-
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync() => await _server.DisposeAsync();
 
     private static string Call(string uri, params (string, string)[] members)
     {
@@ -64,7 +58,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [InlineData(true, 0, 3)]
     public void A_typed_code_loads_the_linked_account_as_a_returning_player(bool withTuna, int phase, int tuna)
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         var (viewerId, code) = LinkedAccount(withTuna);
         h.Settings.SetInt("Bgm", 1);
         Data.ad_off = true;
@@ -88,7 +82,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [Fact]
     public void A_code_the_server_does_not_know_shows_the_failure_panel_and_saves_nothing()
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         Transfer(h, "0000111122223333");
         Assert.True(h.StepUntil(() => h.Shown(8)), "no failure panel");
         Assert.False(h.Shown(0));
@@ -106,7 +100,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [Fact]
     public void The_keypad_confirms_only_a_whole_code_and_cancelling_changes_nothing()
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         h.Game.Tap("panels/start/transfer");
         h.Game.Step();
         var entry = h.Game.Node(Entry).GetBehaviour<LinkCodeEntry>()!;
@@ -133,7 +127,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [Fact]
     public void Setting_an_id_starts_the_same_transfer_as_a_login()
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         var (viewerId, code) = LinkedAccount(withTuna: false);
         h.Title.FacebookSet(code);
         Assert.False(h.Shown(3));
@@ -144,9 +138,9 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [Fact]
     public async Task An_outdated_game_shows_the_update_panel()
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         var (_, code) = LinkedAccount(withTuna: false);
-        await _server.AdminAsync("version", "set", "99.0.0");
+        await Server.AdminAsync("version", "set", "99.0.0");
         Transfer(h, code);
         Assert.True(h.StepUntil(() => h.Shown(2)), "no update panel");
         Assert.False(h.Settings.HasKey("user_id"));
@@ -155,7 +149,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
     [Fact]
     public void Without_a_version_answer_the_transfer_panel_offers_another_try()
     {
-        using var h = AtStartPanel(_server.Url);
+        using var h = AtStartPanel(Server.Url);
         var (_, code) = LinkedAccount(withTuna: false);
         h.Title.titleobjs[3].SetActive(false);
         // a server that is gone: the request fails at once
@@ -171,7 +165,7 @@ public sealed class AccountTransferTests : IAsyncLifetime
         Assert.False(h.Shown(0));
         Assert.False(h.Settings.HasKey("user_id"));
 
-        GameRuntime.ServerUrl = _server.Url;
+        GameRuntime.ServerUrl = Server.Url;
         h.Game.Tap("panels/transfer/box/again");
         h.Game.Step();
         Assert.True(h.Game.IsShown(Entry));

@@ -5,23 +5,14 @@ namespace TunaLab.Game.Tests.Tutorial;
 
 /// <summary>A new player led through the whole tutorial against a real server, tapping only what the assistant points at.</summary>
 [Collection("Data")]
-public sealed class TutorialRunTests : IAsyncLifetime
+public sealed class TutorialRunTests : LocalServerTests
 {
     private const int Kihada = 0, Neko = 1, Binnaga = 25, Katsuo = 2;
-    private LocalServer _server = null!;
-
-    public async Task InitializeAsync() => _server = await LocalServer.StartAsync();
-
-    public async Task DisposeAsync()
-    {
-        Data.Reset();
-        await _server.DisposeAsync();
-    }
 
     [Fact]
     public void A_new_player_is_led_from_the_greeting_to_free_play()
     {
-        using var run = new TutorialRun(_server.Url);
+        using var run = new TutorialRun(Server.Url);
         run.StartNewPlayer();
         var main = run.Main;
 
@@ -48,7 +39,7 @@ public sealed class TutorialRunTests : IAsyncLifetime
     [Fact]
     public void A_restart_before_the_instant_growth_replays_the_birth_lines_and_carries_on()
     {
-        using var run = new TutorialRun(_server.Url);
+        using var run = new TutorialRun(Server.Url);
         run.StartNewPlayer();
         run.TalkThrough();
         FirstCombination(run, run.Main);
