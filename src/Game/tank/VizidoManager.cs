@@ -85,6 +85,8 @@ public sealed partial class VizidoManager : Behaviour
         }
         // growth runs even while the tank is frozen: a dialog does not stop the clock
         if (GameRuntime.Settings.GetInt("NowPhase") == 0 && !Data.tutorial) Grow(dt, frame.Random);
+        // the header follows what the lessons spend (a facility level, a prayer) while growth waits
+        else if (Data.tutorial) main_controller.SetVizidoStatus();
 
         if (Data.wait)
         {

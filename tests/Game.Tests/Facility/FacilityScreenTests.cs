@@ -129,4 +129,22 @@ public sealed class FacilityScreenTests : IDisposable
         Assert.False(Data.waiteat);
         Assert.False(s.Main.OpenMenu());
     }
+
+    [Fact]
+    public void A_level_bought_during_a_lesson_shows_in_the_header_although_growth_waits()
+    {
+        var s = MainScene.Load();
+        s.Step();
+        Data.tutorial = true;
+        Data.capital = 38000;
+        s.Step();
+        Assert.Equal(Data.capital_text(38000), TextOf(s.Main.home_obj[4]));
+
+        s.Main.Facility();
+        s.Main.FacilityWeight();
+        s.Step();
+
+        Assert.Equal(37000, Data.capital);
+        Assert.Equal(Data.capital_text(37000), TextOf(s.Main.home_obj[4]));
+    }
 }
