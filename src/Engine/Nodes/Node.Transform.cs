@@ -33,6 +33,10 @@ public sealed partial class Node
         }
     }
 
+    /// <summary>The centre of the node's <see cref="Size"/> box in canvas units: where a finger taps it.</summary>
+    public Vector2 WorldCentre =>
+        Vector2.Transform(new Vector2((0.5f - Pivot.X) * Size.X, (0.5f - Pivot.Y) * Size.Y), WorldMatrix);
+
     /// <summary>Colour after multiplying the ancestors' colours.</summary>
     public Rgba WorldColor => Parent is null ? Color : Color * Parent.WorldColor;
 

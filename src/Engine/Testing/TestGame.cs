@@ -112,9 +112,5 @@ public sealed class TestGame
     }
 
     /// <summary>The centre of a node's box in canvas units.</summary>
-    public static Vector2 Centre(Node node)
-    {
-        var local = new Vector2((0.5f - node.Pivot.X) * node.Size.X, (0.5f - node.Pivot.Y) * node.Size.Y);
-        return Vector2.Transform(local, node.WorldMatrix);
-    }
+    public static Vector2 Centre(Node node) => node.WorldCentre;
 }

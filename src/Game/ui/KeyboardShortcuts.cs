@@ -37,8 +37,7 @@ public sealed class KeyboardShortcuts : Behaviour
             if (names is null) continue;
             if (Topmost(Node.Scene!.Root, names) is { } target)
             {
-                var box = new Vector2((0.5f - target.Pivot.X) * target.Size.X, (0.5f - target.Pivot.Y) * target.Size.Y);
-                Vector2 at = Vector2.Transform(box, target.WorldMatrix);
+                Vector2 at = target.WorldCentre;
                 frame.Input.PointerDown(KeyFinger, at);
                 frame.Input.PointerUp(KeyFinger, at);
             }
