@@ -10,7 +10,8 @@ namespace TunaLab.Server;
 /// <summary>Puts the server together: Kestrel, the storage, the clock, the cipher and the routes.</summary>
 internal static class GameServerApp
 {
-    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct)
+    /// <param name="store">A store to use instead of the one the options name (the benchmarks' stand-in).</param>
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct, IGameStore? store = null)
     {
         // Built before the host so that a wrong key fails here, with no trace of its value.
         var cipher = new RequestCipher(options.RequestKey, options.RequestIv);
@@ -33,7 +34,7 @@ internal static class GameServerApp
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
 
-        IGameStore store = GameStores.Create(options);
+        store ??= GameStores.Create(options);
         try
         {
             await store.InitializeAsync(ct);

@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace TunaLab.ServerBench;
+
+internal sealed record BenchSettings(
+    IReadOnlyList<string> Targets, string? PostgresConnectionString, int Players, int Population,
+    int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Port)
+{
+    /// <summary>
+    /// Half the processors: on this kind of machine wrk then outruns bare Kestrel while the
+    /// server keeps the other half (the run checks it and says so when it does not).
+    /// </summary>
+    public static int DefaultThreads => Math.Max(2, Environment.ProcessorCount / 2);
+
+    public static BenchSettings Parse(string[] args)
+    {
+        string? targets = null;
+        var pg = Environment.GetEnvironmentVariable("TUNALAB_TEST_PG") is { Length: > 0 } fromEnvironment ? fromEnvironment : null;
+        int players = 1000, population = 0, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, port = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            int Number(int min, int max)
+            {
+                var n = int.Parse(Next(), CultureInfo.InvariantCulture);
+                return n >= min && n <= max ? n : throw new ArgumentException($"{args[i - 1]} is between {min} and {max}");
+            }
+            switch (args[i])
+            {
+                case "--targets": targets = Next(); break;
+                case "--pg": pg = Next(); break;
+                case "--players": players = Number(1, 100_000); break;
+                case "--population": population = Number(1, 10_000_000); break;
+                case "--threads": threads = Number(1, 64); break;
+                case "--connections": connections = Number(1, 10_000); break;
+                case "--duration": duration = Number(1, 600); break;
+                case "--warmup": warmup = Number(0, 600); break;
+                case "--port": port = Number(0, 65535); break;
+                default: throw new ArgumentException($"unknown argument {args[i]}");
+            }
+        }
+        population = Math.Max(population, players);
+        var list = (targets ?? (pg is null ? "bare,stub,sqlite" : "bare,stub,sqlite,postgres"))
+            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        foreach (var target in list)
+            if (!BenchTargets.All.Contains(target)) throw new ArgumentException($"unknown target {target}: {string.Join(", ", BenchTargets.All)}");
+        if (list.Contains(BenchTargets.Postgres) && pg is null)
+            throw new ArgumentException("the postgres target needs --pg CONNSTR or TUNALAB_TEST_PG");
+        if (pg is null && targets is null)
+            Console.WriteLine("(no PostgreSQL given: --pg or TUNALAB_TEST_PG; PostgreSQL left out)");
+        return new BenchSettings(list, pg, players, population, threads, connections, duration, warmup, port);
+    }
+}
