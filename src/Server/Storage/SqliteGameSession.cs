@@ -1,0 +1,149 @@
+namespace TunaLab.Server.Storage;
+
+/// <summary>
+/// The reads and writes of the game on one SQLite connection, through its prepared
+/// statements. SQLite answers at once, so every task returned here is already complete.
+/// </summary>
+internal sealed class SqliteGameSession(SqliteHandle handle) : IGameSession
+{
+    public Task<PlayerRecord?> LoadPlayerAsync(int viewerId, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(StoreSql.SelectPlayer);
+        try
+        {
+            s.Bind(0, viewerId);
+            return Task.FromResult(s.Step() ? PlayerRows.Read(s) : null);
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public Task<bool> TryInsertPlayerAsync(PlayerRecord player, CancellationToken ct) =>
+        Task.FromResult(ExecutePlayer(StoreSql.InsertPlayer, player, ct) == 1);
+
+    public Task UpdatePlayerAsync(PlayerRecord player, CancellationToken ct)
+    {
+        if (ExecutePlayer(StoreSql.UpdatePlayer, player, ct) != 1)
+            throw new InvalidOperationException("The player row to update is gone.");
+        return Task.CompletedTask;
+    }
+
+    private int ExecutePlayer(SqlText sql, PlayerRecord player, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(sql);
+        try
+        {
+            PlayerRows.Bind(s, player);
+            return s.Execute();
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public Task<int?> FindViewerByFacebookIdAsync(string facebookId, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(StoreSql.SelectViewerByFacebookId);
+        try
+        {
+            s.Bind(0, facebookId);
+            return Task.FromResult(s.Step() ? s.Int32(0) : (int?)null);
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public Task<IReadOnlyList<SpeciesRecord>> LoadSpeciesRecordsAsync(int viewerId, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(StoreSql.SelectSpeciesRecords);
+        try
+        {
+            s.Bind(0, viewerId);
+            var records = new List<SpeciesRecord>();
+            while (s.Step()) records.Add(new SpeciesRecord(viewerId, s.Int32(0), s.Int32(1), s.Int32(2), s.Int32(3)));
+            return Task.FromResult<IReadOnlyList<SpeciesRecord>>(records);
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public Task SaveSpeciesRecordAsync(SpeciesRecord record, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(StoreSql.UpsertSpeciesRecord);
+        try
+        {
+            s.Bind(0, record.ViewerId);
+            s.Bind(1, record.TunaId);
+            s.Bind(2, record.Weight);
+            s.Bind(3, record.Carnosity);
+            s.Bind(4, record.Money);
+            s.Execute();
+            return Task.CompletedTask;
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public Task<bool> TryAddCombinationAsync(int viewerId, int dnaId1, int dnaId2, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var s = handle.Statement(StoreSql.InsertCombination);
+        try
+        {
+            s.Bind(0, viewerId);
+            s.Bind(1, dnaId1);
+            s.Bind(2, dnaId2);
+            return Task.FromResult(s.Execute() == 1);
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    /// <summary>A setting's text or a page's bytes, by name; null when there is none.</summary>
+    public object? GetNamed(SqlText select, string name)
+    {
+        var s = handle.Statement(select);
+        try
+        {
+            s.Bind(0, name);
+            if (!s.Step()) return null;
+            return select == StoreSql.SelectPage ? s.Blob(0) : s.Text(0);
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+
+    public void SetNamed(SqlText upsert, string name, object value)
+    {
+        var s = handle.Statement(upsert);
+        try
+        {
+            s.Bind(0, name);
+            if (value is byte[] bytes) s.Bind(1, bytes);
+            else s.Bind(1, (string)value);
+            s.Execute();
+        }
+        finally
+        {
+            s.Reset();
+        }
+    }
+}
