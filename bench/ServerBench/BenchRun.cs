@@ -17,20 +17,34 @@ internal static class BenchRun
         Console.WriteLine(Invariant(
             $"wrk {settings.Threads} threads, {settings.Connections} connections, {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {settings.Population}; {Environment.ProcessorCount} processors"));
         using var bodies = RequestBodies.Create(Population.Sample(settings.Players, settings.Population));
+        // Bare Kestrel once more at the end: other work on the machine shows as a difference
+        // between the two, and the ratios are taken to their mean.
+        var runs = settings.Targets.Contains(BenchTargets.Bare) && settings.Targets.Count > 1
+            ? [.. settings.Targets, BenchTargets.Bare]
+            : settings.Targets.ToList();
         var rows = new List<Row>();
-        for (var t = 0; t < settings.Targets.Count; t++)
-        {
-            var target = settings.Targets[t];
-            Console.WriteLine($"{BenchTargets.Title(target)}…");
-            await using var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, settings.Population);
-            await using var server = await ServerProcess.StartAsync(target, settings.Port == 0 ? 0 : settings.Port + t, database.ServeArguments);
-            rows.Add(new Row(target, target == BenchTargets.Bare ? "constant" : "get_user", await MeasureAsync(server.Address, bodies.ReadsFile, settings)));
-            if (target == BenchTargets.Bare) await CheckSaturationAsync(server.Address, bodies.ReadsFile, settings, rows[^1].Result);
-            if (target != BenchTargets.Bare)
-                rows.Add(new Row(target, "set_capital", await MeasureAsync(server.Address, bodies.WritesFile, settings)));
-        }
+        for (var t = 0; t < runs.Count; t++)
+            rows.AddRange(await RunTargetAsync(runs[t], settings.Port == 0 ? 0 : settings.Port + t, bodies, settings, checkSaturation: t == 0));
         Print(rows);
         return rows.Any(r => r.Result.Errors > 0) ? 1 : 0;
+    }
+
+    private static async Task<List<Row>> RunTargetAsync(string target, int port, RequestBodies bodies, BenchSettings settings, bool checkSaturation)
+    {
+        Console.WriteLine($"{BenchTargets.Title(target)}…");
+        await using var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, settings.Population);
+        await using var server = await ServerProcess.StartAsync(target, port, database.ServeArguments);
+        if (target == BenchTargets.Bare)
+        {
+            var bare = await MeasureAsync(server.Address, bodies.ReadsFile, settings);
+            if (checkSaturation) await CheckSaturationAsync(server.Address, bodies.ReadsFile, settings, bare);
+            return [new Row(target, "constant", bare)];
+        }
+        return
+        [
+            new Row(target, "get_user", await MeasureAsync(server.Address, bodies.ReadsFile, settings)),
+            new Row(target, "set_capital", await MeasureAsync(server.Address, bodies.WritesFile, settings)),
+        ];
     }
 
     private static async Task<WrkResult> MeasureAsync(Uri address, string bodiesFile, BenchSettings settings)
@@ -55,15 +69,24 @@ internal static class BenchRun
 
     private static void Print(List<Row> rows)
     {
-        var bare = rows.FirstOrDefault(r => r.Target == BenchTargets.Bare)?.Result;
+        var bares = rows.Where(r => r.Target == BenchTargets.Bare).Select(r => r.Result).ToList();
+        double? perSecond = bares.Count > 0 ? bares.Average(b => b.PerSecond) : null;
+        double? p99 = bares.Count > 0 ? bares.Average(b => b.P99Ms) : null;
         Console.WriteLine();
+        if (bares.Count > 1)
+        {
+            var spread = bares.Max(b => b.PerSecond) / bares.Min(b => b.PerSecond);
+            Console.WriteLine(spread > 1.15
+                ? Invariant($"warning: bare Kestrel moved {spread:F2}× between the start and the end: the machine was busy with other work; the ratios are that uncertain.")
+                : Invariant($"bare Kestrel at the start and the end within {spread:F2}×; ratios are to their mean."));
+        }
         Console.WriteLine("| | | requests/s | p50 ms | p99 ms | × bare requests/s | × bare p99 | errors |");
         Console.WriteLine("|---|---|---|---|---|---|---|---|");
         foreach (var (target, operation, r) in rows)
         {
-            var ratio = bare is null ? "–" : Invariant($"{r.PerSecond / bare.PerSecond:F2}");
-            var p99 = bare is null ? "–" : Invariant($"{r.P99Ms / bare.P99Ms:F2}");
-            Console.WriteLine(Invariant($"| {BenchTargets.Title(target)} | {operation} | {r.PerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {ratio} | {p99} | {r.Errors} |"));
+            var ratio = perSecond is { } b ? Invariant($"{r.PerSecond / b:F2}") : "–";
+            var tail = p99 is { } q ? Invariant($"{r.P99Ms / q:F2}") : "–";
+            Console.WriteLine(Invariant($"| {BenchTargets.Title(target)} | {operation} | {r.PerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {ratio} | {tail} | {r.Errors} |"));
         }
     }
 

@@ -5,7 +5,8 @@
 // answering a constant, the server on an in-memory stand-in store (HTTP, cipher, JSON and rules),
 // the server on SQLite, and on PostgreSQL when a connection string is given (--pg or TUNALAB_TEST_PG).
 // wrk (a separate process) sends pre-encrypted get_user and set_capital bodies of many players;
-// the table gives requests/s, p50, p99 and each figure's ratio to bare Kestrel. --threads defaults to half
+// the table gives requests/s, p50, p99 and each figure's ratio to bare Kestrel (measured first and last, the
+// ratios taken to the mean of both, so that other work on the machine shows). --threads defaults to half
 // the processors, and the run checks that more wrk threads would not drive bare Kestrel harder.
 // `serve KIND ...` is the child side and is not meant to be typed by hand.
 using TunaLab.ServerBench;

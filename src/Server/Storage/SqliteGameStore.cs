@@ -29,6 +29,11 @@ internal sealed class SqliteGameStore : IGameStore
     /// <summary>Transactions committed and the writes they carried.</summary>
     internal (long Commits, long Writes) CommitCounts => Writer.Counts;
 
+    /// <summary>Writes waiting for their commit.</summary>
+    internal int PendingWrites => Writer.Pending;
+
+    internal SqliteHandle WriterConnection => Writer.Connection;
+
     public async Task InitializeAsync(CancellationToken ct)
     {
         if (_writer is not null) return;

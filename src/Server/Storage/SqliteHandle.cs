@@ -24,6 +24,9 @@ internal sealed class SqliteHandle : IDisposable
     /// <summary>The session over this connection (sessions keep no state of their own).</summary>
     public SqliteGameSession Session { get; }
 
+    /// <summary>The SQLite connection itself, for the hooks of tests.</summary>
+    internal sqlite3 Raw => _db;
+
     /// <summary>True while a transaction is open; SQLite ends one by itself after some errors (disk full, I/O).</summary>
     public bool InTransaction => raw.sqlite3_get_autocommit(_db) == 0;
 

@@ -27,6 +27,7 @@ internal sealed partial class SqliteWriter : IAsyncDisposable
     private readonly Task _loop;
     private long _commits;
     private long _writes;
+    private int _pending;
 
     public SqliteWriter(SqliteHandle handle)
     {
@@ -37,11 +38,22 @@ internal sealed partial class SqliteWriter : IAsyncDisposable
     /// <summary>Transactions committed so far, and the writes they carried (for tests and diagnostics).</summary>
     public (long Commits, long Writes) Counts => (Interlocked.Read(ref _commits), Interlocked.Read(ref _writes));
 
+    /// <summary>The writer's connection; only tests reach for it, while the writer is idle.</summary>
+    internal SqliteHandle Connection => _handle;
+
+    /// <summary>Writes queued or in the open batch: not yet answered.</summary>
+    public int Pending => Volatile.Read(ref _pending);
+
     /// <summary>Runs <paramref name="work"/> as one atomic part of the next commit; completes once that commit is on disk.</summary>
     public Task<T> RunAsync<T>(Func<SqliteGameSession, Task<T>> work, CancellationToken ct)
     {
         var item = new WriteItem<T>(work, ct);
-        if (!_queue.Writer.TryWrite(item)) throw new ObjectDisposedException(nameof(SqliteWriter), "The store is closing.");
+        Interlocked.Increment(ref _pending);
+        if (!_queue.Writer.TryWrite(item))
+        {
+            Interlocked.Decrement(ref _pending);
+            throw new ObjectDisposedException(nameof(SqliteWriter), "The store is closing.");
+        }
         return item.Task;
     }
 
@@ -61,6 +73,7 @@ internal sealed partial class SqliteWriter : IAsyncDisposable
                 if (_handle.InTransaction) TryRun(Rollback);
                 foreach (var item in batch) item.Abort(error);
             }
+            Interlocked.Add(ref _pending, -batch.Count);
             batch.Clear();
         }
     }
