@@ -6,50 +6,46 @@ using NpgsqlTypes;
 namespace TunaLab.Server.Storage;
 
 /// <summary>
-/// A statement for PostgreSQL: the shared SQL with its named parameters turned into positional
+/// One statement for PostgreSQL: the shared SQL with its named parameters turned into positional
 /// ones ($1, $2 …) once, so that Npgsql sends it as written without parsing it on every call,
-/// and auto-prepares it on each connection after its first uses.
+/// and auto-prepares it on each connection after its first uses. It runs as part of a batch
+/// (see <see cref="PostgresGameSession"/>), and its rows are read through it.
 /// </summary>
-internal sealed partial class PostgresCommand : IStoreBinder, IStoreRow, IAsyncDisposable
+internal sealed partial class PostgresCommand(SqlText? sql, string? text = null) : IStoreBinder, IStoreRow, IAsyncDisposable
 {
     private static readonly ConcurrentDictionary<SqlText, string> Texts = new();
 
-    private readonly NpgsqlCommand _command;
     private NpgsqlDataReader? _reader;
 
-    public PostgresCommand(NpgsqlConnection connection, NpgsqlTransaction? transaction, SqlText sql)
-    {
-        _command = new NpgsqlCommand(Positional(sql), connection, transaction);
-    }
-
-    public NpgsqlParameterCollection Parameters => _command.Parameters;
+    /// <param name="text">SQL without parameters, in place of a shared statement (the schema steps).</param>
+    public NpgsqlBatchCommand Command { get; } = new(sql is null ? text! : Positional(sql));
 
     // Parameters are bound in their order, which is their position.
-    public void Bind(int parameter, int value) => _command.Parameters.Add(new NpgsqlParameter<int> { TypedValue = value });
-    public void Bind(int parameter, long value) => _command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = value });
-    public void Bind(int parameter, double value) => _command.Parameters.Add(new NpgsqlParameter<double> { TypedValue = value });
-    public void Bind(int parameter, byte[] value) => _command.Parameters.Add(new NpgsqlParameter<byte[]> { TypedValue = value });
+    public void Bind(int parameter, int value) => Command.Parameters.Add(new NpgsqlParameter<int> { TypedValue = value });
+    public void Bind(int parameter, long value) => Command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = value });
+    public void Bind(int parameter, double value) => Command.Parameters.Add(new NpgsqlParameter<double> { TypedValue = value });
+    public void Bind(int parameter, byte[] value) => Command.Parameters.Add(new NpgsqlParameter<byte[]> { TypedValue = value });
 
-    public void Bind(int parameter, string? value) => _command.Parameters.Add(value is null
+    public void Bind(int parameter, string? value) => Command.Parameters.Add(value is null
         ? new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Text, Value = DBNull.Value }
         : new NpgsqlParameter<string> { TypedValue = value });
 
     public void Bind(int parameter, long? value)
     {
         if (value is { } v) Bind(parameter, v);
-        else _command.Parameters.Add(new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Bigint, Value = DBNull.Value });
+        else Command.Parameters.Add(new NpgsqlParameter { NpgsqlDbType = NpgsqlDbType.Bigint, Value = DBNull.Value });
     }
 
-    public Task<int> ExecuteAsync(CancellationToken ct) => _command.ExecuteNonQueryAsync(ct);
+    private NpgsqlBatch? _batch;
 
-    public Task<object?> ScalarAsync(CancellationToken ct) => _command.ExecuteScalarAsync(ct);
+    /// <summary>The rows of the statement, once its batch has run as a query.</summary>
+    public NpgsqlDataReader Reader => _reader ?? throw new InvalidOperationException("the query has not run");
 
-    /// <summary>Runs the query; the rows are then read through this command, one <see cref="ReadAsync"/> each.</summary>
-    public async Task QueryAsync(CancellationToken ct) => _reader = await _command.ExecuteReaderAsync(ct);
-
-    public Task<bool> ReadAsync(CancellationToken ct) => Reader.ReadAsync(ct);
-
-    private NpgsqlDataReader Reader => _reader ?? throw new InvalidOperationException("the query has not run");
+    public async Task QueryAsync(NpgsqlBatch batch, CancellationToken ct)
+    {
+        _batch = batch;
+        _reader = await batch.ExecuteReaderAsync(ct);
+    }
 
     public int Int32(int column) => Reader.GetInt32(column);
     public long Int64(int column) => Reader.GetInt64(column);
@@ -60,7 +56,7 @@ internal sealed partial class PostgresCommand : IStoreBinder, IStoreRow, IAsyncD
     public async ValueTask DisposeAsync()
     {
         if (_reader is not null) await _reader.DisposeAsync();
-        await _command.DisposeAsync();
+        if (_batch is not null) await _batch.DisposeAsync();
     }
 
     private static string Positional(SqlText sql) => Texts.GetOrAdd(sql, static sql =>

@@ -1,4 +1,3 @@
-using System.Data;
 using Npgsql;
 
 namespace TunaLab.Server.Storage;
@@ -34,44 +33,33 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
         var (builder, poolSize) = await SizeConnectionsAsync(connectionString, instances, ct);
         PoolSize = poolSize;
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        await InTransactionCoreAsync(async (connection, transaction) =>
+        await InTransactionCoreAsync(async session =>
         {
-            await using (var command = new NpgsqlCommand("SELECT pg_advisory_xact_lock($1)", connection, transaction))
-            {
-                command.Parameters.Add(new NpgsqlParameter<long> { TypedValue = SchemaLockKey });
-                await command.ExecuteNonQueryAsync(ct);
-            }
+            await session.RunAsync($"SELECT pg_advisory_xact_lock({SchemaLockKey})", ct);
             await StoreSchema.MigrateAsync("BYTEA",
-                async sql =>
-                {
-                    await using var command = new NpgsqlCommand(sql, connection, transaction);
-                    await command.ExecuteNonQueryAsync(ct);
-                },
-                async sql =>
-                {
-                    await using var command = new NpgsqlCommand(sql, connection, transaction);
-                    return await command.ExecuteScalarAsync(ct) is { } value and not DBNull ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture) : null;
-                });
+                async sql => await session.RunAsync(sql, ct),
+                async sql => await session.RunAsync(sql, ct) is { } value and not DBNull
+                    ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)
+                    : null);
             return 0;
         }, ct);
     }
 
-    public Task<T> InTransactionAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct) =>
-        InTransactionCoreAsync((connection, transaction) => work(new PostgresGameSession(connection, transaction)), ct);
+    public Task<T> InTransactionAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct) => InTransactionCoreAsync(work, ct);
 
     public async Task<T> ReadAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        return await work(new PostgresGameSession(connection, transaction: null));
+        return await work(new PostgresGameSession(connection, write: false));
     }
 
     public async Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
         await ReadNamedAsync(StoreSql.SelectSetting, key, ct) as string;
 
     public Task SetSettingAsync(string key, string value, CancellationToken ct) =>
-        InTransactionCoreAsync(async (connection, transaction) =>
+        InTransactionCoreAsync(async session =>
         {
-            await new PostgresGameSession(connection, transaction).SetNamedAsync(StoreSql.UpsertSetting, key, value, ct);
+            await session.SetNamedAsync(StoreSql.UpsertSetting, key, value, ct);
             return 0;
         }, ct);
 
@@ -79,37 +67,37 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
         await ReadNamedAsync(StoreSql.SelectPage, name, ct) as byte[];
 
     public Task SetPageAsync(string name, byte[] content, CancellationToken ct) =>
-        InTransactionCoreAsync(async (connection, transaction) =>
+        InTransactionCoreAsync(async session =>
         {
-            await new PostgresGameSession(connection, transaction).SetNamedAsync(StoreSql.UpsertPage, name, content, ct);
+            await session.SetNamedAsync(StoreSql.UpsertPage, name, content, ct);
             return 0;
         }, ct);
 
     private async Task<object?> ReadNamedAsync(SqlText select, string name, CancellationToken ct)
     {
         await using var connection = await OpenAsync(ct);
-        return await new PostgresGameSession(connection, transaction: null).GetNamedAsync(select, name, ct);
+        return await new PostgresGameSession(connection, write: false).GetNamedAsync(select, name, ct);
     }
 
-    private async Task<T> InTransactionCoreAsync<T>(Func<NpgsqlConnection, NpgsqlTransaction, Task<T>> work, CancellationToken ct)
+    private async Task<T> InTransactionCoreAsync<T>(Func<PostgresGameSession, Task<T>> work, CancellationToken ct)
     {
         for (var attempt = 1; ; attempt++)
         {
             await using var connection = await OpenAsync(ct);
-            await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, ct);
+            var session = new PostgresGameSession(connection, write: true);
             try
             {
-                var result = await work(connection, transaction);
-                await transaction.CommitAsync(ct);
+                var result = await work(session);
+                await session.CommitAsync(ct);
                 return result;
             }
             catch (PostgresException error) when (IsTransient(error) && attempt < TransientRetries)
             {
-                await SafeRollbackAsync(transaction);
+                await session.RollbackAsync();
             }
             catch
             {
-                await SafeRollbackAsync(transaction);
+                await session.RollbackAsync();
                 throw;
             }
         }
@@ -118,16 +106,6 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
     // Work that may simply be run again.
     private static bool IsTransient(PostgresException error) =>
         error.SqlState is PostgresErrorCodes.SerializationFailure or PostgresErrorCodes.DeadlockDetected;
-
-    private static async Task SafeRollbackAsync(NpgsqlTransaction transaction)
-    {
-        try
-        {
-            await transaction.RollbackAsync(CancellationToken.None);
-        }
-        catch (NpgsqlException) { }
-        catch (InvalidOperationException) { }
-    }
 
     public async ValueTask DisposeAsync()
     {
