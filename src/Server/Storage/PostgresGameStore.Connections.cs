@@ -54,38 +54,61 @@ internal sealed partial class PostgresGameStore
         (int)Math.Max(1, (maxConnections - reserved - SpareConnections) / Math.Max(1, instances));
 
     /// <summary>
-    /// A connection from the pool. When the database has no connection to give ("too many
-    /// clients") the open is tried again a few times with growing pauses; after that, or when
-    /// the pool stays exhausted, the request is refused as busy (503), never failed (500).
+    /// A connection from the pool, with its slot of the gate. When the database has no
+    /// connection to give ("too many clients"), the gate shrinks to what the server holds and
+    /// the request waits there for one of them; after a few refusals, or when no connection
+    /// comes free in time, the request is refused as busy (503), never failed (500).
     /// </summary>
-    private Task<NpgsqlConnection> OpenAsync(CancellationToken ct) =>
-        OpenWithRetriesAsync(() => DataSource.OpenConnectionAsync(ct).AsTask(), ct);
+    private async Task<PostgresLease> OpenAsync(CancellationToken ct)
+    {
+        var pause = FirstBackoff;
+        for (var refusals = 1; ; refusals++)
+        {
+            if (!await Gate.EnterAsync(_waitLimit, ct)) throw new StoreBusyException("no database connection came free in time");
+            try
+            {
+                return new PostgresLease(await DataSource.OpenConnectionAsync(ct), Gate);
+            }
+            catch (PostgresException error) when (IsOutOfConnections(error))
+            {
+                var keptBack = Gate.Refused();
+                if (!keptBack) Gate.Leave();
+                if (refusals >= OpenAttempts) throw new StoreBusyException("the database has no free connection", error);
+                // Down to one connection, the gate cannot wait for another: pause before knocking again.
+                if (!keptBack) await PauseAsync(ref pause, ct);
+            }
+            catch
+            {
+                Gate.Leave();
+                throw;
+            }
+        }
+    }
 
-    private static async Task<T> OpenWithRetriesAsync<T>(Func<Task<T>> open, CancellationToken ct)
+    /// <summary>Opens the one connection that reads the database's limits, trying again while the database is full.</summary>
+    private static async Task OpenWithRetriesAsync(Func<Task> open, CancellationToken ct)
     {
         var pause = FirstBackoff;
         for (var attempt = 1; ; attempt++)
         {
             try
             {
-                return await open();
+                await open();
+                return;
             }
-            catch (PostgresException error) when (IsOutOfConnections(error))
+            catch (PostgresException error) when (IsOutOfConnections(error) && attempt < OpenAttempts)
             {
-                if (attempt >= OpenAttempts) throw new StoreBusyException("the database has no free connection", error);
+                await PauseAsync(ref pause, ct);
             }
-            catch (NpgsqlException error) when (error.InnerException is TimeoutException && !ct.IsCancellationRequested)
-            {
-                // Npgsql waited its whole timeout for a connection of the pool.
-                throw new StoreBusyException("no database connection came free in time", error);
-            }
-            await Task.Delay(pause + TimeSpan.FromMilliseconds(Random.Shared.Next(0, (int)pause.TotalMilliseconds)), ct);
-            pause *= 2;
         }
     }
 
-    private static Task OpenWithRetriesAsync(Func<Task> open, CancellationToken ct) =>
-        OpenWithRetriesAsync(async () => { await open(); return 0; }, ct);
+    private static Task PauseAsync(ref TimeSpan pause, CancellationToken ct)
+    {
+        var wait = pause + TimeSpan.FromMilliseconds(Random.Shared.Next(0, (int)pause.TotalMilliseconds));
+        pause *= 2;
+        return Task.Delay(wait, ct);
+    }
 
     private static bool IsOutOfConnections(PostgresException error) =>
         error.SqlState is PostgresErrorCodes.TooManyConnections or PostgresErrorCodes.CannotConnectNow;

@@ -21,17 +21,26 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
     private const long SchemaLockKey = 0x54756e614c6162;
 
     private NpgsqlDataSource? _dataSource;
+    private PostgresConnectionGate? _gate;
+    private TimeSpan _waitLimit;
 
     private NpgsqlDataSource DataSource => _dataSource ?? throw new InvalidOperationException("The store is not initialised.");
+    private PostgresConnectionGate Gate => _gate ?? throw new InvalidOperationException("The store is not initialised.");
 
     /// <summary>The most connections this server opens (set at start from the database's own limit).</summary>
     internal int PoolSize { get; private set; }
+
+    /// <summary>The connections it uses at once now: fewer than the pool when the database refused some.</summary>
+    internal int ConnectionsInUseLimit => Gate.Capacity;
 
     public async Task InitializeAsync(CancellationToken ct)
     {
         if (_dataSource is not null) return;
         var (builder, poolSize) = await SizeConnectionsAsync(connectionString, instances, ct);
         PoolSize = poolSize;
+        _gate = new PostgresConnectionGate(poolSize, TimeProvider.System);
+        // As long as Npgsql itself would wait for a connection.
+        _waitLimit = TimeSpan.FromSeconds(builder.Timeout);
         _dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
         await InTransactionCoreAsync(async session =>
         {
@@ -49,8 +58,8 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
 
     public async Task<T> ReadAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct)
     {
-        await using var connection = await OpenAsync(ct);
-        return await work(new PostgresGameSession(connection, write: false));
+        await using var lease = await OpenAsync(ct);
+        return await work(new PostgresGameSession(lease.Connection, write: false));
     }
 
     public async Task<string?> GetSettingAsync(string key, CancellationToken ct) =>
@@ -75,16 +84,16 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
 
     private async Task<object?> ReadNamedAsync(SqlText select, string name, CancellationToken ct)
     {
-        await using var connection = await OpenAsync(ct);
-        return await new PostgresGameSession(connection, write: false).GetNamedAsync(select, name, ct);
+        await using var lease = await OpenAsync(ct);
+        return await new PostgresGameSession(lease.Connection, write: false).GetNamedAsync(select, name, ct);
     }
 
     private async Task<T> InTransactionCoreAsync<T>(Func<PostgresGameSession, Task<T>> work, CancellationToken ct)
     {
         for (var attempt = 1; ; attempt++)
         {
-            await using var connection = await OpenAsync(ct);
-            var session = new PostgresGameSession(connection, write: true);
+            await using var lease = await OpenAsync(ct);
+            var session = new PostgresGameSession(lease.Connection, write: true);
             try
             {
                 var result = await work(session);

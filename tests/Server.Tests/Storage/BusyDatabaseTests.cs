@@ -84,6 +84,8 @@ public sealed class BusyDatabaseTests
                 : client.PostJsonAsync(GameClient.Body(Operations.SetCapital, ("viewerId", id), ("capital", i)))));
             Assert.All(answers, a => Assert.True(a.Status is HttpStatusCode.OK or HttpStatusCode.ServiceUnavailable, $"{(int)a.Status}: {a.Text}"));
             Assert.Contains(answers, a => a.Status == HttpStatusCode.OK);
+            // The server settled at the connections the database let it have, and queues for them.
+            Assert.InRange(((PostgresGameStore)server.Services.GetRequiredService<IGameStore>()).ConnectionsInUseLimit, 1, 2);
         }
         finally
         {
