@@ -26,6 +26,7 @@ internal static partial class ServerCommandLine
           news set URL | PAGE.html [FILE…] | ASSET.html
                                                 announce news: an address, pages published by this server, or a page of the game
           news off                              no news
+          help                                  this text
         DB: a SQLite file path, postgres://user:password@host:port/db, or an Npgsql connection string.
         --db-instances N: how many servers share that PostgreSQL database (default 1); each opens at most
         its share of the database's max_connections.
