@@ -5,9 +5,10 @@ namespace TunaLab.Engine.Nodes;
 
 /// <summary>
 /// A display object: a local placement under its parent, children drawn in order after it, an
-/// optional sprite and text, a colour multiplied down the tree and the behaviours attached to it.
-/// Coordinates are canvas units, y up; <see cref="Pivot"/> (0..1, from the bottom-left) places the
-/// <see cref="Size"/> box used by the sprite, the text and hit-testing around the node's origin.
+/// optional fill, sprite and text, a colour multiplied down the tree and the behaviours attached to
+/// it. Coordinates are canvas units, y up; <see cref="Pivot"/> (0..1, from the bottom-left) places
+/// the <see cref="Size"/> box used by the fill, the sprite, the text and hit-testing around the
+/// node's origin.
 /// </summary>
 public sealed partial class Node
 {
@@ -35,6 +36,13 @@ public sealed partial class Node
     public Vector2 Size { get; set; }
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// A solid colour over the whole box, drawn under the sprite and the children. Unlike
+    /// <see cref="Color"/> it is the node's own: its children are not tinted by it (the shade of a
+    /// dialog dims what lies behind, not the dialog). Transparent, the default, draws nothing.
+    /// </summary>
+    public Rgba Fill { get; set; } = Rgba.Clear;
     public SpriteImage? Sprite { get; set; }
     public NodeText? Text { get; set; }
 
