@@ -10,7 +10,7 @@ public sealed partial class LayoutLoader
 {
     private static readonly HashSet<string> NodeKeys = new(StringComparer.Ordinal)
     {
-        "name", "pos", "rot", "rotY", "scale", "size", "pivot", "active", "tag", "color", "alpha", "fill", "blocks", "raycast",
+        "name", "pos", "rot", "rotY", "scale", "size", "pivot", "active", "tag", "color", "alpha", "fill", "blocks",
         "sprite", "text", "button", "behaviours", "children", "include",
     };
 
@@ -139,7 +139,6 @@ public sealed partial class LayoutLoader
         if (json.TryGetProperty("alpha", out var alpha)) node.Color = node.Color.WithAlpha(alpha.GetSingle());
         if (json.TryGetProperty("fill", out var fill)) node.Fill = Colour(fill);
         if (json.TryGetProperty("blocks", out var blocks)) node.RaycastTarget = blocks.GetBoolean();
-        if (json.TryGetProperty("raycast", out var raycast)) node.RaycastTarget = raycast.GetBoolean();
     }
 
     internal static Vector2 ReadVector(JsonElement e)

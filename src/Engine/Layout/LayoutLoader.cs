@@ -29,8 +29,9 @@ namespace TunaLab.Engine.Layout;
 /// <item>A colour is "#rrggbb", "#rrggbbaa" or a name from the palette. "color" tints the node's fill,
 /// sprite and text and everything below it; "fill" is a solid colour over the node's whole box, drawn
 /// under its sprite and children, and does not tint them.</item>
-/// <item>"blocks": true makes the pointer hit the node's box (a dialog that keeps taps off the screen
-/// under it), false lets touches through it ("raycast" says the same).</item>
+/// <item>The pointer hits buttons and the nodes that say "blocks": true (a dialog that keeps taps off
+/// the screen under it); every other picture and text lets touches through. "blocks": false lets
+/// touches through a button too.</item>
 /// <item>{ "use": "button", "name": "ok", "pos": [0, -90], "label": "OK", "button": { "method": "Ok" } }
 /// is the part "button" with the other fields laid over it. A field replaces the part's, except:
 /// "text" and "button" merge key by key (a text given as a string is its value); "children" merge

@@ -50,8 +50,9 @@ public sealed partial class Node
     public Rendering.ICustomDraw? CustomDraw { get; set; }
 
     /// <summary>
-    /// Whether the pointer can hit this node's box. Null (the default) means: yes when the node
-    /// shows a sprite or a text or carries a button.
+    /// Whether the pointer can hit this node's box. Null (the default) means: only when the node
+    /// carries a button. Pictures and texts let touches through to what lies behind unless they
+    /// say they block (true), as a dialog does to keep taps off the screen under it.
     /// </summary>
     public bool? RaycastTarget { get; set; }
 
@@ -79,7 +80,7 @@ public sealed partial class Node
         RefreshActive(Parent?.ActiveInHierarchy ?? true);
     }
 
-    internal bool IsRaycastTarget => RaycastTarget ?? (Sprite is not null || Text is not null || _button is not null);
+    internal bool IsRaycastTarget => RaycastTarget ?? _button is not null;
 
     /// <summary>Asks for the node to be destroyed at the end of this frame (at once when it is in no scene).</summary>
     public void Destroy()
