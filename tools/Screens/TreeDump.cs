@@ -25,7 +25,7 @@ internal static class TreeDump
     {
         var c = CultureInfo.InvariantCulture;
         text.Append(path).Append(c, $" active={node.Active} pos={node.Position} rot={node.Rotation} rotY={node.RotationY} scale={node.Scale} size={node.Size} pivot={node.Pivot} tag={node.Tag}");
-        text.Append(c, $" color={node.Color} catches={node.RaycastTarget?.ToString() ?? "default"}");
+        text.Append(c, $" color={node.Color} fill={node.Fill} catches={node.RaycastTarget?.ToString() ?? "default"}");
         if (node.Sprite is { } s) text.Append(c, $" sprite={s.Image} region={s.Region}");
         if (node.Text is { } t)
             text.Append(c, $" text=\"{t.Value.Replace("\n", "\\n", StringComparison.Ordinal)}\" size={t.FontSize} color={t.Color} align={t.Align} font={t.Font} wrap={t.WrapWidth} spacing={t.LineSpacing} outline={t.OutlineColor}/{t.OutlineWidth} shadow={t.ShadowColor}/{t.ShadowOffset}");
