@@ -57,21 +57,26 @@ public sealed partial class LayoutLoader
 
     private static void ExpandParts(LayoutDocument doc)
     {
+        // each part is put in place once and copied for every use
+        var expanded = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
         foreach (string file in doc.Files.ToList())
         {
+            // a file that uses no part is left as it was read
+            string raw = doc[file].GetRawText();
+            if (!raw.Contains("\"use\"", StringComparison.Ordinal) && !raw.Contains("\"label\"", StringComparison.Ordinal)) continue;
             var root = Mutable(doc[file]);
             if (root["nodes"] is JsonArray nodes)
                 for (int i = 0; i < nodes.Count; i++)
-                    if (nodes[i] is JsonObject n && Expand(doc, file, NameOf(n), n, new Stack<string>()) is var e && e != n) nodes[i] = e;
+                    if (nodes[i] is JsonObject n && Expand(doc, expanded, file, NameOf(n), n, new Stack<string>()) is var e && e != n) nodes[i] = e;
             if (root["templates"] is JsonObject templates)
                 foreach (var (name, value) in templates.ToList())
-                    if (value is JsonObject t && Expand(doc, file, "$" + name, t, new Stack<string>()) is var e && e != t) templates[name] = e;
+                    if (value is JsonObject t && Expand(doc, expanded, file, "$" + name, t, new Stack<string>()) is var e && e != t) templates[name] = e;
             doc[file] = JsonSerializer.SerializeToElement(root);
         }
     }
 
     /// <summary>The node with its use (if any) replaced by the part, and the same for every child.</summary>
-    private static JsonObject Expand(LayoutDocument doc, string file, string where, JsonObject node, Stack<string> using_)
+    private static JsonObject Expand(LayoutDocument doc, Dictionary<string, JsonObject> expanded, string file, string where, JsonObject node, Stack<string> using_)
     {
         var result = node;
         if (node[Use] is { } use)
@@ -79,9 +84,13 @@ public sealed partial class LayoutLoader
             string name = use.GetValueKind() == JsonValueKind.String ? use.GetValue<string>() : "";
             if (!doc.Parts.TryGetValue(name, out var part)) throw new LayoutException(file, where, $"no part named '{name}'");
             if (using_.Contains(name)) throw new LayoutException(file, where, $"part '{name}' uses itself");
-            using_.Push(name);
-            result = Expand(doc, part.File, "part " + name, Mutable(part.Node), using_);
-            using_.Pop();
+            if (!expanded.TryGetValue(name, out var whole))
+            {
+                using_.Push(name);
+                whole = expanded[name] = Expand(doc, expanded, part.File, "part " + name, Mutable(part.Node), using_);
+                using_.Pop();
+            }
+            result = (JsonObject)whole.DeepClone();
             var over = (JsonObject)node.DeepClone();
             over.Remove(Use);
             Merge(file, where, result, over);
@@ -92,12 +101,11 @@ public sealed partial class LayoutLoader
         }
         if (result["children"] is JsonArray children)
             for (int i = 0; i < children.Count; i++)
-                if (children[i] is JsonObject c && Expand(doc, file, where + "/" + NameOf(c), c, using_) is var e && e != c) children[i] = e;
+                if (children[i] is JsonObject c && Expand(doc, expanded, file, where + "/" + NameOf(c), c, using_) is var e && e != c) children[i] = e;
         return result;
     }
 
-    // the files keep their comments and trailing commas, so the editable copy is read with the same options
-    private static JsonObject Mutable(JsonElement e) => JsonNode.Parse(e.GetRawText(), documentOptions: LayoutDocument.Options)!.AsObject();
+    private static JsonObject Mutable(JsonElement e) => JsonObject.Create(e) ?? throw new InvalidOperationException("a node is a JSON object");
 
     private static void Merge(string file, string where, JsonObject target, JsonObject over)
     {
