@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TunaLab.Engine.Settings;
 using TunaLab.Engine.Testing;
-using TunaLab.Engine.Timing;
 
 namespace TunaLab.Game.Bench;
 
@@ -16,18 +14,7 @@ public class SceneBuildBenchmark
     private TestGame _game = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        GameRuntime.UseDefaultsForTests();
-        var clock = new ManualClock();
-        var settings = new MemorySettings();
-        GameRuntime.Clock = clock;
-        GameRuntime.Settings = settings;
-        GameRuntime.Random = new SeededRandom(5);
-        Data.Reset();
-        Data.SetNewPlayer();
-        _game = new TestGame(GameRuntime.ContentRoot, clock, GameRuntime.Random, settings, typeof(MainController).Assembly);
-    }
+    public void Setup() => _game = BenchGame.Create((_, _) => { });
 
     [Benchmark]
     public object Title() => _game.Scenes.Build("Title", "scenes/title.json");
