@@ -9,7 +9,7 @@ namespace TunaLab.Tools.Screens;
 
 /// <summary>
 /// What a tap does at every point of a grid over the canvas: the button it presses (greyed ones
-/// marked "(off)") and the drag handler it reaches, or nothing. Written as a legend and one
+/// marked "(off)"), or the node that blocks it, and the drag handler it reaches. Written as a legend and one
 /// run-length row per grid line from the top, so that two layouts that route every tap alike
 /// give the same text.
 /// </summary>
@@ -33,7 +33,9 @@ public static class HitMap
         var hit = HitTester.Hit(root, point);
         var button = HitTester.ButtonFor(hit);
         var drag = HitTester.DragHandlerFor(hit);
-        var text = button is null ? "" : button.Node.Path + (button.Enabled ? "" : " (off)");
+        var text = button is not null ? button.Node.Path + (button.Enabled ? "" : " (off)")
+            : hit is not null ? "blocked by " + hit.Path
+            : "";
         if (drag is Behaviour b) text += " ~ drags " + b.Node.Path;
         return text;
     }
