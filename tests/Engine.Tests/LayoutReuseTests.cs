@@ -50,6 +50,7 @@ public sealed class LayoutReuseTests : IDisposable
                 { "name": "box/note", "text": { "value": "!", "color": "#ffffff" } },
                 { "use": "button", "name": "cancel", "pos": [0, -200], "label": "やめる" },
               ] },
+            { "use": "dialog", "name": "wide", "active": false, "children": [ { "use": "wide", "name": "ok", "label": "別" } ] },
           ],
         }
         """;
@@ -100,6 +101,11 @@ public sealed class LayoutReuseTests : IDisposable
         Assert.Equal((new System.Numerics.Vector2(0, -90), "OK"), (ok.Position, ok.Get("label").Text!.Value));
         Assert.Equal(("Say", (object?)"ok"), (ok.GetBehaviour<Button>()!.Method, ok.GetBehaviour<Button>()!.Argument));
         Assert.Equal("やめる", error.Get("cancel/label").Text!.Value);
+
+        // a child that uses a part of its own takes the place of the part's child
+        var wide = scene.Get("screen/wide");
+        Assert.Equal(["box", "ok"], wide.Children.Select(c => c.Name));
+        Assert.Equal((400f, System.Numerics.Vector2.Zero, "別"), (wide.Get("ok").Size.X, wide.Get("ok").Position, wide.Get("ok/label").Text!.Value));
     }
 
     [Fact]

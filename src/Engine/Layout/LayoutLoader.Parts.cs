@@ -76,19 +76,19 @@ public sealed partial class LayoutLoader
     }
 
     /// <summary>The node with its use (if any) replaced by the part, and the same for every child.</summary>
-    private static JsonObject Expand(LayoutDocument doc, Dictionary<string, JsonObject> expanded, string file, string where, JsonObject node, Stack<string> using_)
+    private static JsonObject Expand(LayoutDocument doc, Dictionary<string, JsonObject> expanded, string file, string where, JsonObject node, Stack<string> chain)
     {
         var result = node;
         if (node[Use] is { } use)
         {
             string name = use.GetValueKind() == JsonValueKind.String ? use.GetValue<string>() : "";
             if (!doc.Parts.TryGetValue(name, out var part)) throw new LayoutException(file, where, $"no part named '{name}'");
-            if (using_.Contains(name)) throw new LayoutException(file, where, $"part '{name}' uses itself");
+            if (chain.Contains(name)) throw new LayoutException(file, where, $"part '{name}' uses itself");
             if (!expanded.TryGetValue(name, out var whole))
             {
-                using_.Push(name);
-                whole = expanded[name] = Expand(doc, expanded, part.File, "part " + name, Mutable(part.Node), using_);
-                using_.Pop();
+                chain.Push(name);
+                whole = expanded[name] = Expand(doc, expanded, part.File, "part " + name, Mutable(part.Node), chain);
+                chain.Pop();
             }
             result = (JsonObject)whole.DeepClone();
             var over = (JsonObject)node.DeepClone();
@@ -101,7 +101,7 @@ public sealed partial class LayoutLoader
         }
         if (result["children"] is JsonArray children)
             for (int i = 0; i < children.Count; i++)
-                if (children[i] is JsonObject c && Expand(doc, expanded, file, where + "/" + NameOf(c), c, using_) is var e && e != c) children[i] = e;
+                if (children[i] is JsonObject c && Expand(doc, expanded, file, where + "/" + NameOf(c), c, chain) is var e && e != c) children[i] = e;
         return result;
     }
 

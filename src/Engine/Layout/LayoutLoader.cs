@@ -36,7 +36,8 @@ namespace TunaLab.Engine.Layout;
 /// is the part "button" with the other fields laid over it. A field replaces the part's, except:
 /// "text" and "button" merge key by key (a text given as a string is its value); "children" merge
 /// by name, a child named like one of the part's merging into it by these same rules ("a/b" reaches
-/// a grandchild) and any other joining after the part's children; "label": x is short for the child
+/// a grandchild; a child that uses a part of its own replaces the part's instead) and any other
+/// joining after the children of the node it names; "label": x is short for the child
 /// { "name": "label", "text": x }. A part may use another part.</item>
 /// <item>Palette names and parts are shared by every file of the layout; a name defined twice is an error.</item>
 /// </list>
