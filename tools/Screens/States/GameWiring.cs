@@ -41,5 +41,6 @@ public static class GameWiring
     /// <summary>Content folder the scenes are read from.</summary>
     public static string ContentRoot => GameRuntime.ContentRoot;
 
-    public static string Now(ISettings settings) => Data.FormatDateTime(GameRuntime.Clock.Now);
+    /// <summary>The game's wall clock while a player is set up, for the times the saves hold.</summary>
+    public static DateTime Now => GameRuntime.Clock.Now;
 }

@@ -39,7 +39,7 @@ public static class Players
         settings.SetString("user_id", "100001");
         settings.SetInt("First", 0);
         settings.SetInt("NowPhase", 1);
-        settings.SetString("lasttime", Data.FormatDateTime(GameRuntime.Clock.Now));
+        settings.SetString("lasttime", Data.FormatDateTime(GameWiring.Now));
     }
 
     /// <summary>In the tutorial after the first shipment: the facility lesson is next.</summary>
@@ -68,6 +68,6 @@ public static class Players
         }
         settings.SetString("user_id", "1234567");
         settings.SetInt("First", 5);
-        settings.SetString("lasttime", Data.FormatDateTime(GameRuntime.Clock.Now));
+        settings.SetString("lasttime", Data.FormatDateTime(GameWiring.Now));
     }
 }

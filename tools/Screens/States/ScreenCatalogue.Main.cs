@@ -75,7 +75,7 @@ public static partial class ScreenCatalogue
         });
         yield return Growing("options_release", run =>
         {
-            GameRuntime.Settings.SetString("facebook_id", "482913706");
+            run.Game.Settings.SetString("facebook_id", "482913706");
             run.Main.Option();
             run.Main.FacebookAuthentication();
         });
