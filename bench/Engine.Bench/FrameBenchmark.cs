@@ -83,6 +83,8 @@ public class FrameBenchmark
     {
         public int Count;
 
+        public void DrawFill(in FillDraw fill) => Count++;
+
         public void DrawSprite(in SpriteDraw sprite) => Count++;
 
         public void DrawText(in TextDraw text) => Count++;

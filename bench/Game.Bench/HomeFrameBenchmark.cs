@@ -1,7 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using TunaLab.Engine.Settings;
 using TunaLab.Engine.Testing;
-using TunaLab.Engine.Timing;
 
 namespace TunaLab.Game.Bench;
 
@@ -17,26 +15,19 @@ public class HomeFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameRuntime.UseDefaultsForTests();
-        var clock = new ManualClock();
-        var settings = new MemorySettings();
-        var random = new SeededRandom(5);
-        GameRuntime.Clock = clock;
-        GameRuntime.Settings = settings;
-        GameRuntime.Random = random;
-        Data.Reset();
-        Data.SetNewPlayer();
-        Data.vizido_id = 0;
-        // a long growth so that no stage change or completion happens while measuring
-        Data.vizido_base_weight = 10_000_000;
-        Data.vizido_gain_weight = 100;
-        Data.feed_appeared = [0, 1, 2, 3, 4, 0, 1, 2, 3, 4];
-        Data.satiety_count = 5f;
-        Data.satiety_time = 1e9f;
-        settings.SetInt("First", 5);
-        settings.SetInt("NowPhase", 0);
-        settings.SetString("lasttime", Data.FormatDateTime(clock.Now));
-        _game = new TestGame(GameRuntime.ContentRoot, clock, random, settings, typeof(MainController).Assembly);
+        _game = BenchGame.Create((clock, settings) =>
+        {
+            Data.vizido_id = 0;
+            // a long growth so that no stage change or completion happens while measuring
+            Data.vizido_base_weight = 10_000_000;
+            Data.vizido_gain_weight = 100;
+            Data.feed_appeared = [0, 1, 2, 3, 4, 0, 1, 2, 3, 4];
+            Data.satiety_count = 5f;
+            Data.satiety_time = 1e9f;
+            settings.SetInt("First", 5);
+            settings.SetInt("NowPhase", 0);
+            settings.SetString("lasttime", Data.FormatDateTime(clock.Now));
+        });
         _game.LoadScene("scenes/main.json", "Main");
         // past start-up, the first facility tick and the first automatic save
         _game.StepSeconds(12f);

@@ -24,6 +24,8 @@ public sealed class SpriteBatchSink : IDrawSink
     private readonly TextureCache _textures;
     private readonly FontRegistry _fonts;
     private readonly ConditionalWeakTable<NodeText, TextLayout> _layouts = new();
+    // fills are this one white pixel stretched over the box and tinted, in the same batch as the sprites
+    private readonly Texture2D _white;
     private Letterbox _box;
 
     public SpriteBatchSink(GraphicsDevice device, TextureCache textures, FontRegistry fonts)
@@ -32,6 +34,8 @@ public sealed class SpriteBatchSink : IDrawSink
         _batch = new SpriteBatch(device);
         _textures = textures;
         _fonts = fonts;
+        _white = new Texture2D(device, 1, 1);
+        _white.SetData([Color.White]);
     }
 
     public Letterbox Letterbox => _box;
@@ -48,6 +52,16 @@ public sealed class SpriteBatchSink : IDrawSink
     }
 
     public void End() => _batch.End();
+
+    public void DrawFill(in FillDraw fill)
+    {
+        if (fill.Size.X <= 0f || fill.Size.Y <= 0f) return;
+        var place = _box.Place(fill.World, fill.Size, Vector2.One);
+        if (place.Scale.X <= 0f || place.Scale.Y <= 0f) return;
+        var pivotX = place.Mirrored ? 1f - fill.Pivot.X : fill.Pivot.X;
+        _batch.Draw(_white, ToXna(place.Position), null, Premultiplied(fill.Color), place.Rotation,
+            new XnaVector2(pivotX, 1f - fill.Pivot.Y), ToXna(place.Scale), SpriteEffects.None, 0f);
+    }
 
     public void DrawSprite(in SpriteDraw sprite)
     {

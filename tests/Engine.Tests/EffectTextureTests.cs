@@ -40,6 +40,7 @@ public sealed class EffectTextureTests : IDisposable
     private sealed class Recorder : IDrawSink
     {
         public readonly List<SpriteDraw> Sprites = [];
+        public void DrawFill(in FillDraw fill) { }
         public void DrawSprite(in SpriteDraw sprite) => Sprites.Add(sprite);
         public void DrawText(in TextDraw text) { }
     }

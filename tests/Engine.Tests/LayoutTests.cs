@@ -144,4 +144,24 @@ public sealed class LayoutTests : IDisposable
         game.Tap("home/open");
         Assert.Equal(["OpenMenu 2"], ((TestController)game.Scene.Controller!).Calls);
     }
+
+    [Fact]
+    public void Pictures_and_texts_let_taps_through_unless_they_say_they_block()
+    {
+        _content.With("scenes/main.json", """
+            { "controller": "TestController", "nodes": [
+                { "name": "open", "size": [200, 200], "button": { "method": "OpenMenu", "arg": 1 } },
+                { "name": "picture", "size": [200, 200], "sprite": "art/a.svg", "children": [ { "name": "caption", "size": [200, 50], "text": "x" } ] },
+                { "name": "covered", "pos": [300, 0], "size": [100, 100], "button": { "method": "OpenMenu", "arg": 2 } },
+                { "name": "dialog", "pos": [300, 0], "size": [100, 100], "blocks": true },
+                { "name": "under", "pos": [-300, 0], "size": [100, 100], "button": { "method": "OpenMenu", "arg": 3 } },
+                { "name": "through", "pos": [-300, 0], "size": [100, 100], "blocks": false, "button": { "method": "OpenMenu", "arg": 4 } } ] }
+            """);
+        var game = _content.Game();
+        game.LoadScene("scenes/main.json");
+
+        foreach (float x in new[] { 0f, 300f, -300f }) game.TapAt(new System.Numerics.Vector2(x, 0));
+
+        Assert.Equal(["OpenMenu 1", "OpenMenu 3"], ((TestController)game.Scene.Controller!).Calls);
+    }
 }

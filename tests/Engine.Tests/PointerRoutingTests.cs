@@ -71,7 +71,7 @@ public sealed class PointerRoutingTests
     public void A_touch_through_filter_lets_the_touch_reach_what_lies_behind()
     {
         AddButton("back", Vector2.Zero, new Vector2(200, 200), "HitWith", 1);
-        var overlay = _game.Scene.Root.AddChild(new Node("overlay") { Size = new Vector2(750, 1334), Sprite = new SpriteImage("art/fade.svg") });
+        var overlay = _game.Scene.Root.AddChild(new Node("overlay") { Size = new Vector2(750, 1334), Sprite = new SpriteImage("art/fade.svg"), RaycastTarget = true });
         overlay.AddChild(new Node("label") { Size = new Vector2(100, 100), Text = new NodeText { Value = "!" } });
         var filter = overlay.AddBehaviour<TouchThrough>();
         _game.TapAt(Vector2.Zero);

@@ -85,3 +85,9 @@ public sealed class TouchThrough : Behaviour, Ui.IHitFilter
     public bool ignore = true;
     public bool IsHitAllowed(System.Numerics.Vector2 canvasPoint) => !ignore;
 }
+
+/// <summary>A behaviour with a colour field, for layouts that fill one.</summary>
+public sealed class Painter : Behaviour
+{
+    public Rgba Colour;
+}

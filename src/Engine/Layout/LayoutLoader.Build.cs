@@ -10,11 +10,17 @@ public sealed partial class LayoutLoader
 {
     private static readonly HashSet<string> NodeKeys = new(StringComparer.Ordinal)
     {
-        "name", "pos", "rot", "rotY", "scale", "size", "pivot", "active", "tag", "color", "alpha", "raycast",
+        "name", "pos", "rot", "rotY", "scale", "size", "pivot", "active", "tag", "color", "alpha", "fill", "blocks",
         "sprite", "text", "button", "behaviours", "children", "include",
     };
 
-    private static readonly HashSet<string> FileKeys = new(StringComparer.Ordinal) { "controller", "nodes", "templates", "arrays", "fields" };
+    private static readonly HashSet<string> FileKeys = new(StringComparer.Ordinal)
+    {
+        "controller", "imports", "palette", "parts", "nodes", "templates", "arrays", "fields",
+    };
+
+    // what a file that another imports may hold: what is shared, nothing that is built
+    private static readonly HashSet<string> SharedKeys = new(StringComparer.Ordinal) { "imports", "palette", "parts" };
 
     private readonly List<ArrayEntry> _arrayEntries = new();
 
@@ -23,6 +29,7 @@ public sealed partial class LayoutLoader
     /// <summary>Creates the nodes, behaviours and templates; references wait for <see cref="Resolve"/>.</summary>
     public void Build(Scene scene, LayoutDocument doc)
     {
+        _doc = doc;
         scene.LayoutPath = doc.MainPath;
         var main = doc[doc.MainPath];
         if (main.TryGetProperty("controller", out var controller))
@@ -38,8 +45,6 @@ public sealed partial class LayoutLoader
     private void BuildFile(Scene scene, LayoutDocument doc, string file, Node fileRoot, bool isMain)
     {
         var root = doc[file];
-        foreach (var p in root.EnumerateObject())
-            if (!FileKeys.Contains(p.Name)) throw new LayoutException(file, "(file)", $"unknown key '{p.Name}'");
         if (!isMain && root.TryGetProperty("controller", out _))
             throw new LayoutException(file, "(file)", "only the scene's main layout names the controller");
         if (root.TryGetProperty("nodes", out var nodes))
@@ -119,7 +124,7 @@ public sealed partial class LayoutLoader
 
     private static string JoinPath(Node parent, string name) => parent.Parent is null && parent.Scene is not null ? name : parent.Path + "/" + name;
 
-    private static void ReadPlacement(Node node, JsonElement json)
+    private void ReadPlacement(Node node, JsonElement json)
     {
         if (json.TryGetProperty("pos", out var pos)) node.Position = ReadVector(pos);
         if (json.TryGetProperty("rot", out var rot)) node.Rotation = rot.GetSingle();
@@ -130,9 +135,10 @@ public sealed partial class LayoutLoader
         if (json.TryGetProperty("pivot", out var pivot)) node.Pivot = ReadVector(pivot);
         if (json.TryGetProperty("active", out var active)) node.Active = active.GetBoolean();
         if (json.TryGetProperty("tag", out var tag)) node.Tag = tag.GetString() ?? "";
-        if (json.TryGetProperty("color", out var color)) node.Color = Rgba.Parse(color.GetString() ?? "");
+        if (json.TryGetProperty("color", out var color)) node.Color = Colour(color);
         if (json.TryGetProperty("alpha", out var alpha)) node.Color = node.Color.WithAlpha(alpha.GetSingle());
-        if (json.TryGetProperty("raycast", out var raycast)) node.RaycastTarget = raycast.GetBoolean();
+        if (json.TryGetProperty("fill", out var fill)) node.Fill = Colour(fill);
+        if (json.TryGetProperty("blocks", out var blocks)) node.RaycastTarget = blocks.GetBoolean();
     }
 
     internal static Vector2 ReadVector(JsonElement e)
@@ -150,7 +156,7 @@ public sealed partial class LayoutLoader
         return sprite;
     }
 
-    private static NodeText ReadText(JsonElement e)
+    private NodeText ReadText(JsonElement e)
     {
         if (e.ValueKind == JsonValueKind.String) return new NodeText { Value = e.GetString()! };
         var t = new NodeText();
@@ -161,17 +167,17 @@ public sealed partial class LayoutLoader
             {
                 case "value": t.Value = v.GetString() ?? ""; break;
                 case "size": t.FontSize = v.GetSingle(); break;
-                case "color": t.Color = Rgba.Parse(v.GetString()!); break;
+                case "color": t.Color = Colour(v); break;
                 case "align": t.Align = Enum.Parse<TextAlign>(v.GetString()!, ignoreCase: true); break;
                 case "font": t.Font = v.GetString(); break;
                 case "wrap": t.WrapWidth = v.GetSingle(); break;
                 case "lineSpacing": t.LineSpacing = v.GetSingle(); break;
                 case "outline":
-                    if (v.TryGetProperty("color", out var oc)) t.OutlineColor = Rgba.Parse(oc.GetString()!);
+                    if (v.TryGetProperty("color", out var oc)) t.OutlineColor = Colour(oc);
                     t.OutlineWidth = v.TryGetProperty("width", out var ow) ? ow.GetSingle() : 2f;
                     break;
                 case "shadow":
-                    if (v.TryGetProperty("color", out var sc)) t.ShadowColor = Rgba.Parse(sc.GetString()!);
+                    if (v.TryGetProperty("color", out var sc)) t.ShadowColor = Colour(sc);
                     t.ShadowOffset = v.TryGetProperty("offset", out var so) ? ReadVector(so) : new Vector2(2f, -2f);
                     break;
                 default: throw new FormatException($"unknown text key '{p.Name}'");

@@ -125,7 +125,7 @@ public sealed partial class LayoutLoader
         if (type == typeof(Vector2)) return ReadVector(v);
         if (type == typeof(Vector3))
             return new Vector3(v[0].GetSingle(), v[1].GetSingle(), v.GetArrayLength() > 2 ? v[2].GetSingle() : 0f);
-        if (type == typeof(Rgba)) return Rgba.Parse(v.GetString()!);
+        if (type == typeof(Rgba)) return Colour(v);
         if (type.IsEnum) return v.ValueKind == JsonValueKind.String ? Enum.Parse(type, v.GetString()!, ignoreCase: true) : Enum.ToObject(type, v.GetInt32());
         if (type.IsArray && v.ValueKind == JsonValueKind.Array)
         {

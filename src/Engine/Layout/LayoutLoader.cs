@@ -10,6 +10,9 @@ namespace TunaLab.Engine.Layout;
 /// <code>
 /// {
 ///   "controller": "MainController",          // behaviour on the scene root, tagged "GameController"
+///   "imports": ["scenes/common.json"],       // files that only hold palette and parts
+///   "palette": { "ink": "#23405f" },         // named colours
+///   "parts": { "dialog": { node } },         // nodes used in place by "use" (below)
 ///   "nodes": [ { node } ],                   // children of the root (or of the node that includes this file)
 ///   "templates": { "feed0": { node } },      // not placed; copied at run time (Scene.Instantiate)
 ///   "arrays": { "home_obj": ["home", "home/status/money"],   // controller arrays, by position
@@ -17,11 +20,27 @@ namespace TunaLab.Engine.Layout;
 ///   "fields": { "vizido_obj": "tank/vizido", "templates": ["$feed0"], "speed": 2 }   // other controller fields
 /// }
 /// node: name, pos [x,y], rot, rotY, scale (n or [x,y]), size [w,h], pivot [x,y], active, tag,
-///   color "#rrggbb(aa)", alpha, raycast, sprite ("path" or {image, region [x,y,w,h]}),
+///   color, alpha, fill, blocks, sprite ("path" or {image, region [x,y,w,h]}),
 ///   text ("text" or {value, size, color, align, font, wrap, lineSpacing, outline {color,width}, shadow {color,offset}}),
 ///   button {method, arg, target, behaviour, enabled}, behaviours [{type, field: value…}], children [ … ],
-///   include "scenes/home.json" (that file's nodes become this node's children).
+///   include "scenes/home.json" (that file's nodes become this node's children), use "part".
 /// </code>
+/// <list type="bullet">
+/// <item>A colour is "#rrggbb", "#rrggbbaa" or a name from the palette. "color" tints the node's fill,
+/// sprite and text and everything below it; "fill" is a solid colour over the node's whole box, drawn
+/// under its sprite and children, and does not tint them.</item>
+/// <item>The pointer hits buttons and the nodes that say "blocks": true (a dialog that keeps taps off
+/// the screen under it); every other picture and text lets touches through. "blocks": false lets
+/// touches through a button too.</item>
+/// <item>{ "use": "button", "name": "ok", "pos": [0, -90], "label": "OK", "button": { "method": "Ok" } }
+/// is the part "button" with the other fields laid over it. A field replaces the part's, except:
+/// "text" and "button" merge key by key (a text given as a string is its value); "children" merge
+/// by name, a child named like one of the part's merging into it by these same rules ("a/b" reaches
+/// a grandchild; a child that uses a part of its own replaces the part's instead) and any other
+/// joining after the children of the node it names; "label": x is short for the child
+/// { "name": "label", "text": x }. A part may use another part.</item>
+/// <item>Palette names and parts are shared by every file of the layout; a name defined twice is an error.</item>
+/// </list>
 /// Node references are paths from the root of the file they appear in ("home/status/money"), "./x" from
 /// the node that holds the field, "/x" from the scene root, "$name" for a template. Any error is a
 /// <see cref="LayoutException"/> naming the file and the node.
@@ -32,6 +51,7 @@ public sealed partial class LayoutLoader
     private readonly BehaviourRegistry _registry;
     private readonly List<PendingAssignment> _pending = new();
     private readonly List<(Ui.Button Button, string File)> _buttons = new();
+    private LayoutDocument? _doc;
 
     public LayoutLoader(IResources resources, BehaviourRegistry registry)
     {
@@ -39,11 +59,12 @@ public sealed partial class LayoutLoader
         _registry = registry;
     }
 
-    /// <summary>Reads the file and every file it includes.</summary>
+    /// <summary>Reads the file and every file it includes or imports, and puts the parts in place.</summary>
     public LayoutDocument Read(string path)
     {
         var doc = new LayoutDocument(path);
-        ReadFile(doc, path, new Stack<string>(), "(file)");
+        ReadFile(doc, path, new Stack<string>(), "(file)", imported: false);
+        ExpandParts(doc);
         return doc;
     }
 
@@ -54,7 +75,7 @@ public sealed partial class LayoutLoader
         Resolve(scene, doc);
     }
 
-    private void ReadFile(LayoutDocument doc, string path, Stack<string> chain, string includedBy)
+    private void ReadFile(LayoutDocument doc, string path, Stack<string> chain, string includedBy, bool imported)
     {
         if (chain.Contains(path)) throw new LayoutException(chain.Peek(), includedBy, $"includes '{path}' which includes it back");
         if (doc.Contains(path)) return;
@@ -78,10 +99,28 @@ public sealed partial class LayoutLoader
             throw new LayoutException(path, "(file)", $"not valid JSON: {e.Message}", e);
         }
         if (root.ValueKind != JsonValueKind.Object) throw new LayoutException(path, "(file)", "a layout is a JSON object");
+        CheckFileKeys(path, root, imported);
         doc.Add(path, root);
+        ReadPalette(doc, path, root);
+        ReadParts(doc, path, root);
         chain.Push(path);
-        foreach (var include in FindIncludes(root)) ReadFile(doc, include.Path, chain, include.Node);
+        if (root.TryGetProperty("imports", out var imports))
+            foreach (var i in imports.EnumerateArray()) ReadFile(doc, i.GetString() ?? "", chain, "(file)", imported: true);
+        foreach (var include in FindIncludes(root)) ReadFile(doc, include.Path, chain, include.Node, imported: false);
         chain.Pop();
+    }
+
+    private static void CheckFileKeys(string path, JsonElement root, bool imported)
+    {
+        foreach (var p in root.EnumerateObject())
+        {
+            if (!FileKeys.Contains(p.Name)) throw new LayoutException(path, "(file)", $"unknown key '{p.Name}'");
+            if (imported && !SharedKeys.Contains(p.Name))
+                throw new LayoutException(path, "(file)", $"an imported file holds only palette, parts and imports, not '{p.Name}'");
+        }
+        if (root.TryGetProperty("imports", out var imports) &&
+            (imports.ValueKind != JsonValueKind.Array || imports.EnumerateArray().Any(i => i.ValueKind != JsonValueKind.String)))
+            throw new LayoutException(path, "(file)", "'imports' is a list of layout paths");
     }
 
     private static IEnumerable<(string Path, string Node)> FindIncludes(JsonElement file)

@@ -31,6 +31,7 @@ public sealed partial class Node
             Size = Size,
             Pivot = Pivot,
             Color = Color,
+            Fill = Fill,
             Sprite = Sprite?.Clone(),
             Text = Text?.Clone(),
             RaycastTarget = RaycastTarget,

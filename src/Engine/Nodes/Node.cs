@@ -5,9 +5,10 @@ namespace TunaLab.Engine.Nodes;
 
 /// <summary>
 /// A display object: a local placement under its parent, children drawn in order after it, an
-/// optional sprite and text, a colour multiplied down the tree and the behaviours attached to it.
-/// Coordinates are canvas units, y up; <see cref="Pivot"/> (0..1, from the bottom-left) places the
-/// <see cref="Size"/> box used by the sprite, the text and hit-testing around the node's origin.
+/// optional fill, sprite and text, a colour multiplied down the tree and the behaviours attached to
+/// it. Coordinates are canvas units, y up; <see cref="Pivot"/> (0..1, from the bottom-left) places
+/// the <see cref="Size"/> box used by the fill, the sprite, the text and hit-testing around the
+/// node's origin.
 /// </summary>
 public sealed partial class Node
 {
@@ -35,6 +36,13 @@ public sealed partial class Node
     public Vector2 Size { get; set; }
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>
+    /// A solid colour over the whole box, drawn under the sprite and the children. Unlike
+    /// <see cref="Color"/> it is the node's own: its children are not tinted by it (the shade of a
+    /// dialog dims what lies behind, not the dialog). Transparent, the default, draws nothing.
+    /// </summary>
+    public Rgba Fill { get; set; } = Rgba.Clear;
     public SpriteImage? Sprite { get; set; }
     public NodeText? Text { get; set; }
 
@@ -42,8 +50,9 @@ public sealed partial class Node
     public Rendering.ICustomDraw? CustomDraw { get; set; }
 
     /// <summary>
-    /// Whether the pointer can hit this node's box. Null (the default) means: yes when the node
-    /// shows a sprite or a text or carries a button.
+    /// Whether the pointer can hit this node's box. Null (the default) means: only when the node
+    /// carries a button. Pictures and texts let touches through to what lies behind unless they
+    /// say they block (true), as a dialog does to keep taps off the screen under it.
     /// </summary>
     public bool? RaycastTarget { get; set; }
 
@@ -71,7 +80,7 @@ public sealed partial class Node
         RefreshActive(Parent?.ActiveInHierarchy ?? true);
     }
 
-    internal bool IsRaycastTarget => RaycastTarget ?? (Sprite is not null || Text is not null || _button is not null);
+    internal bool IsRaycastTarget => RaycastTarget ?? _button is not null;
 
     /// <summary>Asks for the node to be destroyed at the end of this frame (at once when it is in no scene).</summary>
     public void Destroy()

@@ -5,7 +5,8 @@ namespace TunaLab.Engine.Rendering;
 
 /// <summary>
 /// The walk a renderer does over a node tree: shown nodes only, a parent before its children,
-/// children in order (later ones on top); per node its sprite, then its custom drawing, then its text.
+/// children in order (later ones on top); per node its fill, its sprite, then its custom drawing,
+/// then its text.
 /// World matrices and colours are composed on the way down so the backend does no tree work.
 /// </summary>
 public static class SceneRenderer
@@ -22,6 +23,9 @@ public static class SceneRenderer
         var color = node.Color * parentColor;
         if (color.A > 0f)
         {
+            // the fill takes the node's tint like everything the node draws, but is not passed down
+            if (node.Fill.A > 0f && node.Size.X > 0f && node.Size.Y > 0f)
+                sink.DrawFill(new FillDraw(world, node.Size, node.Pivot, node.Fill * color));
             if (node.Sprite is { } sprite)
                 sink.DrawSprite(new SpriteDraw(sprite.Texture, sprite.Image, world, node.Size, node.Pivot, sprite.Region, color));
             node.CustomDraw?.Draw(world, color, sink);

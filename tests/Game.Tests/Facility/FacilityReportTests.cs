@@ -1,6 +1,7 @@
 using TunaLab.Game.Tests.Connect;
 using TunaLab.Game.Tests.Laboratory;
 using TunaLab.Game.Tests.Title;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Facility;
 

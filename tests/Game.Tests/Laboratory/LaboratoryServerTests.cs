@@ -1,5 +1,6 @@
 using TunaLab.Game.Tests.Title;
 using TunaLab.Server;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Laboratory;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using TunaLab.Game.Tests.Breeding;
 using TunaLab.Game.Tests.Title;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Options;
 

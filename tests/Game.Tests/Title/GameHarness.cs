@@ -79,8 +79,9 @@ public sealed class GameHarness : IDisposable
         Directory.CreateDirectory(Path.Combine(root, "scenes"));
         foreach (var dir in Directory.GetDirectories(real))
             if (Path.GetFileName(dir) != "scenes") Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(dir)), dir);
-        foreach (var file in Directory.GetFiles(Path.Combine(real, "scenes"), "title*.json"))
-            File.Copy(file, Path.Combine(root, "scenes", Path.GetFileName(file)));
+        foreach (var file in Directory.GetFiles(Path.Combine(real, "scenes"), "*.json"))
+            if (!Path.GetFileName(file).StartsWith("main", StringComparison.Ordinal))
+                File.Copy(file, Path.Combine(root, "scenes", Path.GetFileName(file)));
         File.WriteAllText(Path.Combine(root, "scenes", "main.json"), """{ "nodes": [ { "name": "stand-in" } ] }""");
         return root;
     }

@@ -1,0 +1,65 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using TunaLab.Engine.Desktop;
+using TunaLab.Engine.Rendering;
+
+namespace TunaLab.Tools.Screens;
+
+/// <summary>
+/// A MonoGame window that only lends its graphics device: each screen is reached headless, drawn
+/// by the game's own sprite-batch backend into an off-screen target of the asked size and saved
+/// as a PNG file. The window closes after the last screen.
+/// </summary>
+internal sealed class ShotWindow : Microsoft.Xna.Framework.Game
+{
+    private readonly IReadOnlyList<ScreenState> _screens;
+    private readonly string _outDir;
+    private readonly int _width;
+    private readonly int _height;
+    private readonly GraphicsDeviceManager _graphics;
+    private bool _done;
+
+    public ShotWindow(IReadOnlyList<ScreenState> screens, string outDir, int width, int height)
+    {
+        _screens = screens;
+        _outDir = outDir;
+        _width = width;
+        _height = height;
+        _graphics = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
+    }
+
+    /// <summary>Files written, in the order of the screens.</summary>
+    public List<string> Written { get; } = new();
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_done) return;
+        _done = true;
+        ShootAll();
+        Exit();
+    }
+
+    private void ShootAll()
+    {
+        string content = GameWiring.ContentRoot;
+        var files = new DesktopResources(content);
+        using var textures = new TextureCache(GraphicsDevice, files.Open, files.LocalPath);
+        using var fonts = new FontRegistry(files.ReadBytes(new DesktopOptions { DataDir = "" }.DefaultFont));
+        var sink = new SpriteBatchSink(GraphicsDevice, textures, fonts);
+        using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
+        Directory.CreateDirectory(_outDir);
+        foreach (var screen in _screens)
+        {
+            var run = screen.Run();
+            GraphicsDevice.SetRenderTarget(target);
+            textures.NextFrame();
+            sink.Begin(Letterbox.Fit(_width, _height));
+            SceneRenderer.Draw(run.Root, sink);
+            sink.End();
+            GraphicsDevice.SetRenderTarget(null);
+            string file = Path.Combine(_outDir, screen.Name + ".png");
+            using (var stream = File.Create(file)) target.SaveAsPng(stream, _width, _height);
+            Written.Add(file);
+        }
+    }
+}
