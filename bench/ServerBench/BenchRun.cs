@@ -15,7 +15,7 @@ internal static class BenchRun
             return 2;
         }
         Console.WriteLine(Invariant(
-            $"wrk {settings.Threads} threads, {settings.Connections} connections, {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {settings.Population}; {Environment.ProcessorCount} processors"));
+            $"wrk {settings.Threads} threads, {settings.Connections} connections, best of {settings.Repeat} × {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {settings.Population}; {Environment.ProcessorCount} processors"));
         using var bodies = RequestBodies.Create(Population.Sample(settings.Players, settings.Population));
         // Bare Kestrel once more at the end: other work on the machine shows as a difference
         // between the two, and the ratios are taken to their mean.
@@ -47,10 +47,20 @@ internal static class BenchRun
         ];
     }
 
+    /// <summary>The best of <see cref="BenchSettings.Repeat"/> runs: other work on the machine only ever slows a run down.</summary>
     private static async Task<WrkResult> MeasureAsync(Uri address, string bodiesFile, BenchSettings settings)
     {
         if (settings.WarmupSeconds > 0) await Wrk.RunAsync(address, bodiesFile, settings, settings.WarmupSeconds);
-        return await Wrk.RunAsync(address, bodiesFile, settings, settings.DurationSeconds);
+        WrkResult? best = null;
+        long errors = 0;
+        for (var i = 0; i < settings.Repeat; i++)
+        {
+            var run = await Wrk.RunAsync(address, bodiesFile, settings, settings.DurationSeconds);
+            errors += run.Errors;
+            if (best is null || run.PerSecond > best.PerSecond) best = run;
+        }
+        // Errors of every run count: a fast run does not excuse a failing one.
+        return best! with { Errors = errors };
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace TunaLab.ServerBench;
 
 internal sealed record BenchSettings(
     IReadOnlyList<string> Targets, string? PostgresConnectionString, int Players, int Population,
-    int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Port)
+    int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Repeat, int Port)
 {
     /// <summary>
     /// Half the processors: on this kind of machine wrk then outruns bare Kestrel while the
@@ -16,7 +16,7 @@ internal sealed record BenchSettings(
     {
         string? targets = null;
         var pg = Environment.GetEnvironmentVariable("TUNALAB_TEST_PG") is { Length: > 0 } fromEnvironment ? fromEnvironment : null;
-        int players = 1000, population = 0, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, port = 0;
+        int players = 1000, population = 0, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, repeat = 1, port = 0;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -35,6 +35,7 @@ internal sealed record BenchSettings(
                 case "--connections": connections = Number(1, 10_000); break;
                 case "--duration": duration = Number(1, 600); break;
                 case "--warmup": warmup = Number(0, 600); break;
+                case "--repeat": repeat = Number(1, 20); break;
                 case "--port": port = Number(0, 65535); break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
@@ -48,6 +49,6 @@ internal sealed record BenchSettings(
             throw new ArgumentException("the postgres target needs --pg CONNSTR or TUNALAB_TEST_PG");
         if (pg is null && targets is null)
             Console.WriteLine("(no PostgreSQL given: --pg or TUNALAB_TEST_PG; PostgreSQL left out)");
-        return new BenchSettings(list, pg, players, population, threads, connections, duration, warmup, port);
+        return new BenchSettings(list, pg, players, population, threads, connections, duration, warmup, repeat, port);
     }
 }
