@@ -139,6 +139,8 @@ internal sealed class PostgresGameSession(NpgsqlConnection connection, bool writ
 
     private async Task<int> ExecuteAsync(PostgresCommand command, CancellationToken ct)
     {
+        // Outside a transaction a write would stand alone, apart from the rules it belongs to.
+        if (!write) throw new InvalidOperationException("a read does not write");
         await using var batch = Batch(command);
         await batch.ExecuteNonQueryAsync(ct);
         CheckUpdate();
