@@ -39,7 +39,14 @@ internal static class ServeCommand
         var options = new ServerOptions { Urls = urls, Database = db, DataDirectory = dataDir };
         IGameStore? store = kind == BenchTargets.Stub ? MemoryGameStore.Seeded(population) : null;
         await using var server = await GameServerHost.StartAsync(options, store, CancellationToken.None);
-        return await ServeUntilStdinClosesAsync(server.BaseAddress);
+        var code = await ServeUntilStdinClosesAsync(server.BaseAddress);
+        // How well group commit gathered the writes: the run prints what the child says on stderr.
+        if (server.Services.GetService(typeof(IGameStore)) is SqliteGameStore sqlite)
+        {
+            var (commits, writes) = sqlite.CommitCounts;
+            Console.Error.WriteLine(FormattableString.Invariant($"{writes} writes in {commits} commits, {(double)writes / Math.Max(1, commits):F1} a commit"));
+        }
+        return code;
     }
 
     private static async Task<int> ServeUntilStdinClosesAsync(Uri address)
