@@ -5,7 +5,7 @@ namespace TunaLab.ServerBench;
 /// <summary>Runs every target in turn and prints one table.</summary>
 internal static class BenchRun
 {
-    private sealed record Row(string Target, string Operation, WrkResult Result);
+    private sealed record Row(string Target, string Operation, int Population, WrkResult Result);
 
     public static async Task<int> RunAsync(BenchSettings settings)
     {
@@ -15,35 +15,43 @@ internal static class BenchRun
             return 2;
         }
         Console.WriteLine(Invariant(
-            $"wrk {settings.Threads} threads, {settings.Connections} connections, best of {settings.Repeat} × {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {settings.Population}; {Environment.ProcessorCount} processors"));
-        using var bodies = RequestBodies.Create(Population.Sample(settings.Players, settings.Population));
-        // Bare Kestrel once more at the end: other work on the machine shows as a difference
-        // between the two, and the ratios are taken to their mean.
-        var runs = settings.Targets.Contains(BenchTargets.Bare) && settings.Targets.Count > 1
-            ? [.. settings.Targets, BenchTargets.Bare]
-            : settings.Targets.ToList();
+            $"wrk {settings.Threads} threads, {settings.Connections} connections, best of {settings.Repeat} × {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {string.Join(" / ", settings.Populations)}; {Environment.ProcessorCount} processors"));
+        // Bare Kestrel first and once more at the end: other work on the machine shows as a
+        // difference between the two, and the ratios are taken to their mean.
+        var stores = settings.Targets.Where(t => t != BenchTargets.Bare).ToList();
+        var bare = settings.Targets.Contains(BenchTargets.Bare);
+        var runs = new List<(string Target, int Population)>();
+        if (bare) runs.Add((BenchTargets.Bare, settings.Populations[0]));
+        foreach (var population in settings.Populations) runs.AddRange(stores.Select(t => (t, population)));
+        if (bare && stores.Count > 0) runs.Add((BenchTargets.Bare, settings.Populations[0]));
+
         var rows = new List<Row>();
-        for (var t = 0; t < runs.Count; t++)
-            rows.AddRange(await RunTargetAsync(runs[t], settings.Port == 0 ? 0 : settings.Port + t, bodies, settings, checkSaturation: t == 0));
-        Print(rows);
+        for (var r = 0; r < runs.Count; r++)
+        {
+            var (target, population) = runs[r];
+            using var bodies = RequestBodies.Create(Population.Sample(settings.Players, population));
+            rows.AddRange(await RunTargetAsync(target, population, settings.Port == 0 ? 0 : settings.Port + r, bodies, settings, checkSaturation: r == 0));
+        }
+        Print(rows, settings.Populations.Count > 1);
+        if (settings.Populations.Count > 1) PrintGrowth(rows, settings.Populations[0], settings.Populations[^1]);
         return rows.Any(r => r.Result.Errors > 0) ? 1 : 0;
     }
 
-    private static async Task<List<Row>> RunTargetAsync(string target, int port, RequestBodies bodies, BenchSettings settings, bool checkSaturation)
+    private static async Task<List<Row>> RunTargetAsync(string target, int population, int port, RequestBodies bodies, BenchSettings settings, bool checkSaturation)
     {
-        Console.WriteLine($"{BenchTargets.Title(target)}…");
-        await using var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, settings.Population);
+        Console.WriteLine(target == BenchTargets.Bare ? $"{BenchTargets.Title(target)}…" : Invariant($"{BenchTargets.Title(target)}, {population} players…"));
+        await using var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, population);
         await using var server = await ServerProcess.StartAsync(target, port, database.ServeArguments);
         if (target == BenchTargets.Bare)
         {
-            var bare = await MeasureAsync(server.Address, bodies.ReadsFile, settings);
-            if (checkSaturation) await CheckSaturationAsync(server.Address, bodies.ReadsFile, settings, bare);
-            return [new Row(target, "constant", bare)];
+            var constant = await MeasureAsync(server.Address, bodies.ReadsFile, settings);
+            if (checkSaturation) await CheckSaturationAsync(server.Address, bodies.ReadsFile, settings, constant);
+            return [new Row(target, "constant", population, constant)];
         }
         return
         [
-            new Row(target, "get_user", await MeasureAsync(server.Address, bodies.ReadsFile, settings)),
-            new Row(target, "set_capital", await MeasureAsync(server.Address, bodies.WritesFile, settings)),
+            new Row(target, "get_user", population, await MeasureAsync(server.Address, bodies.ReadsFile, settings)),
+            new Row(target, "set_capital", population, await MeasureAsync(server.Address, bodies.WritesFile, settings)),
         ];
     }
 
@@ -77,7 +85,7 @@ internal static class BenchRun
             : Invariant($"  wrk saturates bare Kestrel: {more.Threads} threads give {gain:F2}×"));
     }
 
-    private static void Print(List<Row> rows)
+    private static void Print(List<Row> rows, bool byPopulation)
     {
         var bares = rows.Where(r => r.Target == BenchTargets.Bare).Select(r => r.Result).ToList();
         double? perSecond = bares.Count > 0 ? bares.Average(b => b.PerSecond) : null;
@@ -90,13 +98,30 @@ internal static class BenchRun
                 ? Invariant($"warning: bare Kestrel moved {spread:F2}× between the start and the end: the machine was busy with other work; the ratios are that uncertain.")
                 : Invariant($"bare Kestrel at the start and the end within {spread:F2}×; ratios are to their mean."));
         }
-        Console.WriteLine("| | | requests/s | p50 ms | p99 ms | × bare requests/s | × bare p99 | errors |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|");
-        foreach (var (target, operation, r) in rows)
+        var players = byPopulation ? " players |" : "";
+        Console.WriteLine($"| | |{players} requests/s | p50 ms | p99 ms | × bare requests/s | × bare p99 | errors |");
+        Console.WriteLine($"|---|---|{(byPopulation ? "---|" : "")}---|---|---|---|---|---|");
+        foreach (var (target, operation, population, r) in rows)
         {
             var ratio = perSecond is { } b ? Invariant($"{r.PerSecond / b:F2}") : "–";
             var tail = p99 is { } q ? Invariant($"{r.P99Ms / q:F2}") : "–";
-            Console.WriteLine(Invariant($"| {BenchTargets.Title(target)} | {operation} | {r.PerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {ratio} | {tail} | {r.Errors} |"));
+            var count = !byPopulation ? "" : target == BenchTargets.Bare ? " |" : Invariant($" {population} |");
+            Console.WriteLine(Invariant($"| {BenchTargets.Title(target)} | {operation} |{count} {r.PerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {ratio} | {tail} | {r.Errors} |"));
+        }
+    }
+
+    /// <summary>How much the largest database costs against the smallest: 1.00 is no cost at all.</summary>
+    private static void PrintGrowth(List<Row> rows, int smallest, int largest)
+    {
+        Console.WriteLine();
+        Console.WriteLine(Invariant($"| {largest} against {smallest} players | | requests/s, small ÷ large | p99, large ÷ small |"));
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var group in rows.Where(r => r.Target != BenchTargets.Bare).GroupBy(r => (r.Target, r.Operation)))
+        {
+            var small = group.FirstOrDefault(r => r.Population == smallest)?.Result;
+            var large = group.FirstOrDefault(r => r.Population == largest)?.Result;
+            if (small is null || large is null) continue;
+            Console.WriteLine(Invariant($"| {BenchTargets.Title(group.Key.Target)} | {group.Key.Operation} | {small.PerSecond / large.PerSecond:F2} | {large.P99Ms / small.P99Ms:F2} |"));
         }
     }
 

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace TunaLab.ServerBench;
 
 internal sealed record BenchSettings(
-    IReadOnlyList<string> Targets, string? PostgresConnectionString, int Players, int Population,
+    IReadOnlyList<string> Targets, string? PostgresConnectionString, int Players, IReadOnlyList<int> Populations,
     int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Repeat, int Port)
 {
     /// <summary>
@@ -15,8 +15,9 @@ internal sealed record BenchSettings(
     public static BenchSettings Parse(string[] args)
     {
         string? targets = null;
+        List<int> populations = [];
         var pg = Environment.GetEnvironmentVariable("TUNALAB_TEST_PG") is { Length: > 0 } fromEnvironment ? fromEnvironment : null;
-        int players = 1000, population = 0, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, repeat = 1, port = 0;
+        int players = 1000, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, repeat = 1, port = 0;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -30,7 +31,11 @@ internal sealed record BenchSettings(
                 case "--targets": targets = Next(); break;
                 case "--pg": pg = Next(); break;
                 case "--players": players = Number(1, 100_000); break;
-                case "--population": population = Number(1, 10_000_000); break;
+                case "--population":
+                    populations = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+                        .Select(n => int.Parse(n, CultureInfo.InvariantCulture) is var v && v is > 0 and <= 10_000_000 ? v : throw new ArgumentException("--population is between 1 and 10000000"))
+                        .ToList();
+                    break;
                 case "--threads": threads = Number(1, 64); break;
                 case "--connections": connections = Number(1, 10_000); break;
                 case "--duration": duration = Number(1, 600); break;
@@ -40,7 +45,9 @@ internal sealed record BenchSettings(
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
-        population = Math.Max(population, players);
+        // A database never holds fewer players than the load touches.
+        if (populations.Count == 0) populations.Add(players);
+        populations = populations.Select(p => Math.Max(p, players)).Distinct().Order().ToList();
         var list = (targets ?? (pg is null ? "bare,stub,sqlite" : "bare,stub,sqlite,postgres"))
             .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         foreach (var target in list)
@@ -49,6 +56,6 @@ internal sealed record BenchSettings(
             throw new ArgumentException("the postgres target needs --pg CONNSTR or TUNALAB_TEST_PG");
         if (pg is null && targets is null)
             Console.WriteLine("(no PostgreSQL given: --pg or TUNALAB_TEST_PG; PostgreSQL left out)");
-        return new BenchSettings(list, pg, players, population, threads, connections, duration, warmup, repeat, port);
+        return new BenchSettings(list, pg, players, populations, threads, connections, duration, warmup, repeat, port);
     }
 }

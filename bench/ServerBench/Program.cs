@@ -8,6 +8,7 @@
 // the table gives requests/s, p50, p99 and each figure's ratio to bare Kestrel (measured first and last, the
 // ratios taken to the mean of both, so that other work on the machine shows). --threads defaults to half
 // the processors, and the run checks that more wrk threads would not drive bare Kestrel harder.
+// --population 1000,1000000 runs the stores over each size of database and adds how much the largest costs.
 // --repeat N keeps the best of N runs of each figure, for a machine that is busy with other work now and then.
 // `serve KIND ...` is the child side and is not meant to be typed by hand.
 using TunaLab.ServerBench;
