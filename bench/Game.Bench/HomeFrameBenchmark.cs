@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using TunaLab.Engine.Settings;
 using TunaLab.Engine.Testing;
 using TunaLab.Engine.Timing;
+using TunaLab.Game.Testing;
 
 namespace TunaLab.Game.Bench;
 
@@ -17,14 +17,9 @@ public class HomeFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        GameRuntime.UseDefaultsForTests();
-        var clock = new ManualClock();
-        var settings = new MemorySettings();
-        var random = new SeededRandom(5);
-        GameRuntime.Clock = clock;
-        GameRuntime.Settings = settings;
-        GameRuntime.Random = random;
         Data.Reset();
+        var world = new TestWorld(new WorldOptions { Random = new SeededRandom(5) });
+        var settings = world.Settings;
         Data.SetNewPlayer();
         Data.vizido_id = 0;
         // a long growth so that no stage change or completion happens while measuring
@@ -35,8 +30,8 @@ public class HomeFrameBenchmark
         Data.satiety_time = 1e9f;
         settings.SetInt("First", 5);
         settings.SetInt("NowPhase", 0);
-        settings.SetString("lasttime", Data.FormatDateTime(clock.Now));
-        _game = new TestGame(GameRuntime.ContentRoot, clock, random, settings, typeof(MainController).Assembly);
+        settings.SetString("lasttime", Data.FormatDateTime(world.Clock.Now));
+        _game = world.Game;
         _game.LoadScene("scenes/main.json", "Main");
         // past start-up, the first facility tick and the first automatic save
         _game.StepSeconds(12f);

@@ -9,11 +9,10 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class SceneDemo : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     /// <summary>The native results: posted, Twitter cannot be reached on this machine, failed.</summary>
     public enum Result { Success = 0, NotAvailable = 1, Error = 2 }
-
-    /// <summary>Opens an address in the browser; false when none could be opened. Tests replace it.</summary>
-    public static Func<string, bool> OpenBrowser { get; set; } = SystemBrowser.Open;
 
     public MainController? controller;
 
@@ -25,8 +24,8 @@ public sealed class SceneDemo : Behaviour
     /// <summary>Hands <paramref name="s"/> to the share page; the tweet picture stays with the game.</summary>
     public void OnPostTwitter(string s)
     {
-        string address = GameConfig.Current.TwitterShareUrl + Uri.EscapeDataString(s);
-        if (!OpenBrowser(address))
+        string address = Context.Config.TwitterShareUrl + Uri.EscapeDataString(s);
+        if (!Context.OpenBrowser(address))
         {
             OnResult(Result.NotAvailable);
             return;

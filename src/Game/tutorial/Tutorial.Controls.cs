@@ -16,12 +16,12 @@ public sealed partial class MessageManager
     public const int TutorialFinished = 5;
 
     /// <summary>The saved tutorial progress.</summary>
-    public static int First => GameRuntime.Settings.GetInt(FirstKey);
+    public int First => Context.Settings.GetInt(FirstKey);
 
     /// <summary>Every step reached is written through at once, so a crash right after it resumes from it.</summary>
-    private static void SetFirst(int value)
+    private void SetFirst(int value)
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetInt(FirstKey, value);
         prefs.Save();
     }

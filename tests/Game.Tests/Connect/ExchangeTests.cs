@@ -133,11 +133,11 @@ public sealed class ExchangeTests : IDisposable
     public void A_failed_money_save_retries_from_its_dialog()
     {
         _server.Answers["set_capital"] = () => null;
-        Reachability.Override = () => false;
+        _h.Game.World.Reachability.Reachable = false;
         _h.Main.StartRoutine(_h.Main.SetCapital());
         Assert.True(Settle(() => _h.Shown(10)));
 
-        Reachability.Override = null;
+        _h.Game.World.Reachability.Reachable = true;
         _server.Answers["set_capital"] = () => "[{}]";
         _h.PressDialogButton();
         Assert.True(Settle(() => _server.Operations("set_capital").Length == 1));
