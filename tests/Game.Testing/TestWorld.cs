@@ -9,9 +9,10 @@ namespace TunaLab.Game.Testing;
 /// One game for a test, put together the way the desktop puts it together (through
 /// <see cref="GameContext.Start"/>), but headless and inside a fake world: a manual clock, seeded
 /// draws, in-memory settings, fakes for the platform's services, and a network that is settled
-/// before every frame. Settling waits, bounded in real time, until every exchange in flight has
-/// its answer (except those the transport holds on purpose), so that an answer always arrives in
-/// the frame after its request and a run never depends on how fast the machine is.
+/// before every frame. Requests wait at a <see cref="FrameGate"/> until then; settling lets them
+/// through and waits, bounded in real time, until every exchange in flight has its answer (except
+/// those the transport holds on purpose). An answer therefore always arrives in the frame after
+/// its request, and a run never depends on how fast the machine or the server is.
 /// </summary>
 public sealed class TestWorld : IDisposable
 {
@@ -24,6 +25,7 @@ public sealed class TestWorld : IDisposable
     private readonly TestGame? _game;
     private readonly HttpMessageHandler _transport;
     private readonly bool _ownsTransport;
+    private readonly List<FrameGate> _gates = [];
 
     /// <summary>A world on the engine's headless test loop.</summary>
     public TestWorld(WorldOptions? options = null)
@@ -72,14 +74,45 @@ public sealed class TestWorld : IDisposable
     /// <summary>Null when the world was made without a notification service.</summary>
     public RecordingNotifier? Notifier { get; private set; }
 
-    /// <summary>Waits until every exchange in flight has been answered, except those the transport holds.</summary>
+    /// <summary>
+    /// Lets the waiting requests through and waits until every exchange in flight has been answered,
+    /// except those the transport holds.
+    /// </summary>
     /// <exception cref="TimeoutException">an answer did not come within <see cref="SettleLimit"/></exception>
     public void Settle()
     {
         var network = Context.Network;
+        ReleaseGates();
         if (network.InFlight <= Held) return;
-        if (!SpinWait.SpinUntil(() => network.InFlight <= Held, SettleLimit))
+        if (!SpinWait.SpinUntil(() => { ReleaseGates(); return network.InFlight <= Held; }, SettleLimit))
             throw new TimeoutException($"{network.InFlight - Held} exchange(s) still unanswered after {SettleLimit.TotalSeconds:0} s of real time");
+    }
+
+    /// <summary>A gate over another transport (a second service the game talks to), opened with the world's own.</summary>
+    public FrameGate Gated(HttpMessageHandler transport)
+    {
+        var gate = new FrameGate(transport);
+        _gates.Add(gate);
+        return gate;
+    }
+
+    /// <summary>Runs code that blocks until its answers are in (the window's closing) with the gates open.</summary>
+    public void Ungated(Action blocking)
+    {
+        foreach (var gate in _gates) gate.Open = true;
+        try
+        {
+            blocking();
+        }
+        finally
+        {
+            foreach (var gate in _gates) gate.Open = false;
+        }
+    }
+
+    private void ReleaseGates()
+    {
+        foreach (var gate in _gates) gate.Release();
     }
 
     public void Dispose()
@@ -107,7 +140,7 @@ public sealed class TestWorld : IDisposable
             ContentRoot = ContentRoot,
             DataDir = DataDir,
             AppVersion = options.AppVersion,
-            Transport = _transport,
+            Transport = Gated(_transport),
             Reachability = Reachability,
             Browser = Browser,
             Secrets = Secrets,

@@ -20,6 +20,15 @@ public sealed class ExchangeTests : IDisposable
     private bool Settle(Func<bool> done) => _h.Game.StepUntil(done);
 
     [Fact]
+    public void Closing_the_window_drives_the_last_upload_to_the_server_without_a_frame()
+    {
+        long frames = _h.Game.Game.Loop.FrameCount;
+        _h.Game.World.Ungated(_h.Main.OnApplicationQuit);
+        Assert.Equal(["get_version", "set_capital"], _server.Received.ToArray());
+        Assert.Equal(frames, _h.Game.Game.Loop.FrameCount);
+    }
+
+    [Fact]
     public void GetUser_applies_the_answer_and_releases_the_busy_flag()
     {
         _server.Answers["get_user"] = () => User;

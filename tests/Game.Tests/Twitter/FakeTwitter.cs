@@ -29,8 +29,11 @@ internal sealed class FakeTwitter : HttpMessageHandler
     /// <summary>Requests whose signature did not check out.</summary>
     public int BadSignatures;
 
-    public TwitterClient Client(string consumerSecret = ConsumerSecret) =>
-        new(new Uri(Url), ConsumerKey, consumerSecret, new HttpClient(this, disposeHandler: false), new ManualClock());
+    public TwitterClient Client(string consumerSecret = ConsumerSecret) => Client(this, consumerSecret);
+
+    /// <summary>A client whose requests reach this stand-in through <paramref name="transport"/> (a world's gate, say).</summary>
+    public TwitterClient Client(HttpMessageHandler transport, string consumerSecret = ConsumerSecret) =>
+        new(new Uri(Url), ConsumerKey, consumerSecret, new HttpClient(transport, disposeHandler: false), new ManualClock());
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {

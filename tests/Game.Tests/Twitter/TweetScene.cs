@@ -12,7 +12,7 @@ internal sealed class TweetScene : IDisposable
     {
         _h = new MainHarness(Server);
         Handler = _h.Game.Game.Scene.FindBehaviour<TwitterComponentHandler>()!;
-        Handler.client = Twitter.Client();
+        Handler.client = Twitter.Client(World.Gated(Twitter));
         Server.Answers["shipped_tuna"] = () => """[{"capital":130500}]""";
         Data.vizido_id = 0;
         Data.vizido_weight = 12345;
