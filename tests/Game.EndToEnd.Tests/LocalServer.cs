@@ -2,7 +2,7 @@ using TunaLab.Server;
 
 namespace TunaLab.Game.EndToEnd.Tests;
 
-/// <summary>A real game server on 127.0.0.1 (a free port) with its SQLite file in a temp folder.</summary>
+/// <summary>A real game server on 127.0.0.1 (a free port) with its SQLite file in a temp folder, on the game's time.</summary>
 public sealed class LocalServer : IAsyncDisposable
 {
     private LocalServer(RunningGameServer server, string folder)
@@ -19,7 +19,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         string folder = Path.Combine(Path.GetTempPath(), "tunalab-title-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        var server = await GameServerHost.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataDirectory = folder });
+        var server = await GameServerHost.StartAsync(new ServerOptions { Urls = "http://127.0.0.1:0", DataDirectory = folder, TimeProvider = new GameTime() });
         return new LocalServer(server, folder);
     }
 
