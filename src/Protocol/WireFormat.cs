@@ -1,9 +1,10 @@
 using System.Globalization;
+using System.Text.RegularExpressions;
 
 namespace TunaLab.Protocol;
 
 /// <summary>Text forms that both ends of the wire read and write.</summary>
-public static class WireFormat
+public static partial class WireFormat
 {
     /// <summary>Pattern of every date in answers: local date and time, year first.</summary>
     public const string DateTimePattern = "yyyy/MM/dd HH:mm:ss";
@@ -17,6 +18,9 @@ public static class WireFormat
     /// <summary>The largest request body the server reads.</summary>
     public const int MaxRequestBytes = 64 * 1024;
 
+    /// <summary>The longest text of any request member; nothing the client sends comes near it.</summary>
+    public const int MaxTextLength = 64;
+
     /// <summary>The server's port.</summary>
     public const int DefaultPort = 10357;
 
@@ -24,5 +28,37 @@ public static class WireFormat
         local.ToString(DateTimePattern, CultureInfo.InvariantCulture);
 
     public static bool TryParseDate(string text, out DateTime local) =>
-        DateTime.TryParseExact(text, DateTimePattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out local);
+        DateTime.TryParseExact(text, DateTimePattern, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out local);
+
+    /// <summary>Whole numbers in requests: plain decimal, a "-" when negative, whatever the machine's locale.</summary>
+    public static string FormatInteger(long value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Floats in requests: general format, at most seven significant digits, a point as separator.</summary>
+    public static string FormatFloat(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Reads a whole number of a request: optional "-", then digits only (no "+", no spaces, no
+    /// separators), within 64 bits.
+    /// </summary>
+    public static bool TryParseInteger(string text, out long value)
+    {
+        value = 0;
+        return IntegerForm().IsMatch(text) &&
+            long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    }
+
+    /// <summary>Reads a float of a request: decimal digits with an optional point and exponent, finite.</summary>
+    public static bool TryParseFloat(string text, out float value)
+    {
+        value = 0;
+        return DecimalForm().IsMatch(text) &&
+            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) &&
+            float.IsFinite(value);
+    }
+
+    [GeneratedRegex(@"\A-?[0-9]{1,19}\z", RegexOptions.CultureInvariant)]
+    private static partial Regex IntegerForm();
+
+    [GeneratedRegex(@"\A-?([0-9]{1,40}(\.[0-9]{0,40})?|\.[0-9]{1,40})([eE][+-]?[0-9]{1,3})?\z", RegexOptions.CultureInvariant)]
+    private static partial Regex DecimalForm();
 }

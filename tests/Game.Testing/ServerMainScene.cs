@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using TunaLab.Engine.Testing;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Testing;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -38,7 +39,7 @@ public sealed partial class MainController
         bool current;
         try
         {
-            current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
+            current = Data.VersionEqual(VersionAnswer.Read(Answer.Parse(version.Text)).Version);
         }
         catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
         {

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Routines;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -31,7 +32,7 @@ public sealed partial class MainController
             int c = DNALogic();
             try
             {
-                switch (Answer.Int(Answer.Record(cell.jsonData), "result"))
+                switch (ResultAnswer.Read(cell.jsonData).Result)
                 {
                     case 1:
                         SetDnaPrompt("白衣_通常", "この組み合わせだと" + SpeciesName(c) + "が誕生します！");

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Ui;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -17,8 +18,8 @@ namespace TunaLab.Game;
 //   void CloseErrorDialog()   void Empty()   void Nowloading(bool onoff)   void WallOnOff(bool onoff)
 //   IEnumerator AppCheck(Action<int> callback)     0 the request may go, 1 it must not
 //
-// Start them with StartRoutine(...). Answers are read with Answer.Record / Answer.Int / Answer.Text,
-// which throw AnswerException for a missing or mistyped key.
+// Start them with StartRoutine(...). Answers are read with the protocol's answer readers
+// (ResultAnswer.Read, UserAnswerReader, ...), which throw AnswerException for a missing or mistyped key.
 public sealed partial class MainController
 {
     public const string ErrorText = "エラーが発生しました";
@@ -85,7 +86,7 @@ public sealed partial class MainController
         StartRoutine(WWWConnect(request, cell.Store));
         while (cell.success == AnswerCell.Waiting) yield return null;
         if (cell.success == AnswerCell.Arrived)
-            Apply(cell, answer => { if (Answer.Int(Answer.Record(answer), "result") != 0) cell.success = AnswerCell.Failed; });
+            Apply(cell, answer => { if (ResultAnswer.Read(answer).Result != 0) cell.success = AnswerCell.Failed; });
         // the busy flag is cleared by the completion on success and by Empty after a failure
         if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, Empty);
         else call();

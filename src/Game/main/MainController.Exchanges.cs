@@ -3,6 +3,7 @@ using System.Numerics;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Routines;
 using TunaLab.Engine.Ui;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -64,7 +65,7 @@ public sealed partial class MainController
         {
             Apply(cell, answer =>
             {
-                switch (Answer.Int(Answer.Record(answer), "result"))
+                switch (ResultAnswer.Read(answer).Result)
                 {
                     case 0: break;
                     case 1: DebugLog.Log("Save Complete"); break;
@@ -124,8 +125,8 @@ public sealed partial class MainController
         {
             try
             {
-                // 200 is the server's "granted"; the reward routines log nothing
-                if (Answer.Int(Answer.Record(cell.jsonData), "results") != 200) cell.success = AnswerCell.Failed;
+                // the reward routines log nothing
+                if (RewardAnswer.Read(cell.jsonData).Results != RewardAnswer.Granted) cell.success = AnswerCell.Failed;
             }
             catch (AnswerException)
             {

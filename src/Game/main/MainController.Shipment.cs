@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -21,12 +22,12 @@ public sealed partial class MainController
         StartRoutine(WWWConnect(Data.shipped_tuna(shipment_value.ToString(CultureInfo.InvariantCulture)), cell.Store));
         while (cell.success == AnswerCell.Waiting) yield return null;
 
-        int serverCapital = 0;
+        long serverCapital = 0;
         if (cell.success == AnswerCell.Arrived)
         {
             try
             {
-                serverCapital = Answer.Int(Answer.Record(cell.jsonData), "capital");
+                serverCapital = CapitalAnswer.Read(cell.jsonData).Capital;
                 // the server refuses a sale with a negative total
                 if (serverCapital < 0) cell.success = AnswerCell.Failed;
             }

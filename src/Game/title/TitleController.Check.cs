@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -31,7 +32,7 @@ public sealed partial class TitleController
     {
         var init = Data.init_user();
         yield return Send(init);
-        if (!Arrived(init) || !TryRead(init, r => Answer.Int(r, "viewerId"), out int viewerId))
+        if (!Arrived(init) || !TryRead(init, a => ViewerAnswer.Read(a).ViewerId, out int viewerId))
         {
             Fail();
             yield break;
@@ -107,7 +108,7 @@ public sealed partial class TitleController
             StartRoutine(GoScene(GameScenes.Main));
             yield break;
         }
-        if (TryRead(news, r => Answer.Text(r, "url"), out string url)) Url = url;
+        if (TryRead(news, a => InformationAnswer.Read(a).Url, out string url)) Url = url;
         if (Url.Length == 0)
         {
             Panel(0, true);
@@ -137,7 +138,7 @@ public sealed partial class TitleController
         {
             try
             {
-                current = Data.VersionEqual(Answer.Text(Answer.Record(Answer.Parse(version.Text)), "version"));
+                current = Data.VersionEqual(VersionAnswer.Read(Answer.Parse(version.Text)).Version);
             }
             catch (Exception e) when (e is AnswerException or FormatException or OverflowException)
             {
@@ -179,11 +180,11 @@ public sealed partial class TitleController
         }
     }
 
-    private static bool TryRead<T>(ServerRequest request, Func<JsonObject, T> read, out T value)
+    private static bool TryRead<T>(ServerRequest request, Func<JsonNode, T> read, out T value)
     {
         try
         {
-            value = read(Answer.Record(Answer.Parse(request.Text)));
+            value = read(Answer.Parse(request.Text));
             return true;
         }
         catch (AnswerException e)

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
@@ -57,7 +58,7 @@ public sealed partial class TitleController
 
         var transfer = Data.req_transfer(fb_id);
         yield return Send(transfer);
-        if (!Arrived(transfer) || !TryRead(transfer, r => Answer.Int(r, "viewerId"), out int viewerId))
+        if (!Arrived(transfer) || !TryRead(transfer, a => ViewerAnswer.Read(a).ViewerId, out int viewerId))
         {
             TransferFailed();
             yield break;
@@ -67,14 +68,14 @@ public sealed partial class TitleController
         // Whether the account has a tuna in its tank decides the phase the load starts from: a
         // phase of 0 without a tuna would fail every load of the account. Nothing is saved before
         // this is known, so a failure here leaves the machine as it was.
-        var tuna = Data.post_request(Data.RequestBody("get_upbringing_tuna", ("viewerId", userId)));
+        var tuna = Data.Request(new ViewerRequest(Operations.GetUpbringingTuna, userId));
         yield return Send(tuna);
         if (!Arrived(tuna))
         {
             TransferFailed();
             yield break;
         }
-        bool hasTuna = TryRead(tuna, r => Answer.Int(r, "tunaId"), out _);
+        bool hasTuna = TryRead(tuna, a => UpbringingTunaAnswerReader.Of(a).TunaId, out _);
 
         var prefs = Context.Settings;
         prefs.SetString("user_id", userId);

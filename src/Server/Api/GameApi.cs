@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text;
-using System.Text.Json;
 using Microsoft.AspNetCore.Http.HttpResults;
 using TunaLab.Protocol;
 using TunaLab.Server.Game;
@@ -14,9 +13,6 @@ namespace TunaLab.Server.Api;
 /// </summary>
 internal static class GameApi
 {
-    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 4 };
-    private static readonly JsonSerializerOptions AnswerOptions = new(JsonSerializerDefaults.General);
-
     public static IEndpointRouteBuilder MapGameApi(this IEndpointRouteBuilder app)
     {
         app.MapPost("/", HandleAsync);
@@ -31,29 +27,15 @@ internal static class GameApi
             var body = await ReadBodyAsync(context.Request, ct);
             if (!cipher.TryDecryptRJ256ForNode(body, out var json))
                 throw new RequestRefusedException("the body is not an encrypted request");
-            using var document = ParseJson(json);
-            var request = GameRequest.Parse(document);
+            var request = GameRequests.Parse(json);
             var origin = $"{context.Request.Scheme}://{context.Request.Host}";
             var answer = await operations.DispatchAsync(request, origin, ct);
-            // Serialised by its runtime type: each answer is its own wire shape.
-            var bytes = JsonSerializer.SerializeToUtf8Bytes<object[]>([answer], AnswerOptions);
-            return TypedResults.File(bytes, "application/json");
+            return TypedResults.File(AnswerWriter.ToUtf8Bytes(answer), "application/json");
         }
-        catch (RequestRefusedException refused)
+        catch (Exception e) when (e is RequestFormatException or RequestRefusedException)
         {
-            return TypedResults.BadRequest(new ErrorAnswer(refused.Message));
-        }
-    }
-
-    private static JsonDocument ParseJson(string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, DocumentOptions);
-        }
-        catch (JsonException)
-        {
-            throw new RequestRefusedException("the request is not JSON");
+            // a malformed body and a request the rules refuse get the same answer
+            return TypedResults.BadRequest(new ErrorAnswer(e.Message));
         }
     }
 

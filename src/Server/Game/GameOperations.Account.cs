@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Storage;
 
@@ -12,9 +13,11 @@ internal sealed partial class GameOperations
     private const int IdAttempts = 16;
     private const string UnlinkedFacebookId = "0";
 
-    private async Task<object> InitUserAsync(GameRequest request, CancellationToken ct)
+    private const int MaxOsLength = 32;
+
+    private async Task<object> InitUserAsync(InitUserRequest request, CancellationToken ct)
     {
-        var os = request.Text("os", 32);
+        var os = RequestChecks.Short(request.Os, Keys.Os, MaxOsLength);
         for (var attempt = 0; attempt < IdAttempts; attempt++)
         {
             var now = clock.NowMs;
@@ -35,8 +38,8 @@ internal sealed partial class GameOperations
 
     // The prayers restored since the last write follow from the stored count and clock, so
     // they are counted here without being written; the next prayer operation stores them.
-    private Task<object> GetUserAsync(GameRequest request, CancellationToken ct) =>
-        ReadPlayerAsync(request.ViewerId(), (player, now) =>
+    private Task<object> GetUserAsync(ViewerRequest request, CancellationToken ct) =>
+        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
         {
             GameRules.SettlePrayers(player, now);
             return UserOf(player, now);
@@ -46,11 +49,11 @@ internal sealed partial class GameOperations
         player.Capital, player.FreeStones, player.ChargeStones, player.Prayers,
         clock.Format(now, now), clock.Format(player.PrayerTime, now));
 
-    private Task<object> SetCapitalAsync(GameRequest request, CancellationToken ct)
+    private Task<object> SetCapitalAsync(SetCapitalRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
         // Negative money is refused; more than the client can read is capped.
-        var capital = GameRules.CapMoney(request.Long("capital", min: 0));
+        var capital = GameRules.CapMoney(RequestChecks.InRange(request.Capital, Keys.Capital, min: 0));
         return OnPlayerAsync(viewerId, (player, _) =>
         {
             player.Capital = capital;
@@ -58,10 +61,10 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> SetFacebookIdAsync(GameRequest request, CancellationToken ct)
+    private Task<object> SetFacebookIdAsync(SetFacebookIdRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
-        var facebookId = request.Text("facebookid");
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
+        var facebookId = request.FacebookId;
         if (facebookId.Length == 0) throw new RequestRefusedException("\"facebookid\" is empty");
         return OnPlayerAsync(viewerId, async (session, player, _) =>
         {
@@ -78,10 +81,10 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private async Task<object> ReqTransferAsync(GameRequest request, CancellationToken ct)
+    private async Task<object> ReqTransferAsync(ReqTransferRequest request, CancellationToken ct)
     {
-        var facebookId = request.Text("facebookid");
-        var os = request.Text("os", 32);
+        var facebookId = request.FacebookId;
+        var os = RequestChecks.Short(request.Os, Keys.Os, MaxOsLength);
         if (facebookId.Length == 0 || facebookId == UnlinkedFacebookId)
             throw new RequestRefusedException("no linked account");
         return await store.InTransactionAsync<object>(async session =>
@@ -95,14 +98,14 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> SetFreeTunaCoinAsync(GameRequest request, CancellationToken ct) =>
-        OnPlayerAsync(request.ViewerId(), (player, now) =>
+    private Task<object> SetFreeTunaCoinAsync(ViewerRequest request, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
         {
             // One free stone per rewarded video, at most once an hour.
             if (player.RewardTime is { } last && now - last < ServerClock.HourMs && now >= last)
                 return (new RewardAnswer(0), false);
             player.FreeStones = player.FreeStones == int.MaxValue ? int.MaxValue : player.FreeStones + 1;
             player.RewardTime = now;
-            return (new RewardAnswer(200), true);
+            return (new RewardAnswer(RewardAnswer.Granted), true);
         }, ct);
 }

@@ -1,21 +1,22 @@
+using TunaLab.Protocol;
 using TunaLab.Server.Api;
 
 namespace TunaLab.Server.Game;
 
 internal sealed partial class GameOperations
 {
-    private Task<object> GetFacilityAsync(GameRequest request, CancellationToken ct) =>
-        ReadPlayerAsync(request.ViewerId(), (player, _) =>
+    private Task<object> GetFacilityAsync(ViewerRequest request, CancellationToken ct) =>
+        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, _) =>
             new FacilityAnswer(player.WeightUp, player.CarnosityUp, player.ShippedTime, player.Daimyojin), ct);
 
-    private Task<object> UpFacilityAsync(GameRequest request, CancellationToken ct)
+    private Task<object> UpFacilityAsync(UpFacilityRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
         // Levels count from 1 and only ever rise: a late, stale report cannot lower them.
-        var weightUp = request.Int("weightUp", 1);
-        var carnosityUp = request.Int("carnosityUp", 1);
-        var shippedTime = request.Int("shippedTime", 1);
-        var daimyojin = request.Int("daimyojin", 1);
+        var weightUp = RequestChecks.InRange(request.WeightUp, Keys.WeightUp, 1);
+        var carnosityUp = RequestChecks.InRange(request.CarnosityUp, Keys.CarnosityUp, 1);
+        var shippedTime = RequestChecks.InRange(request.ShippedTime, Keys.ShippedTime, 1);
+        var daimyojin = RequestChecks.InRange(request.Daimyojin, Keys.Daimyojin, 1);
         return OnPlayerAsync(viewerId, (player, _) =>
         {
             player.WeightUp = Math.Max(player.WeightUp, weightUp);
@@ -26,15 +27,15 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> SayPrayersAsync(GameRequest request, CancellationToken ct) =>
-        OnPlayerAsync(request.ViewerId(), (player, now) =>
+    private Task<object> SayPrayersAsync(ViewerRequest request, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
         {
             var settled = GameRules.SettlePrayers(player, now);
             return GameRules.TrySpendPrayer(player, now) ? (ResultAnswer.Done, true) : (ResultAnswer.Refused, settled);
         }, ct);
 
-    private Task<object> PrayersRecoveryAsync(GameRequest request, CancellationToken ct) =>
-        OnPlayerAsync(request.ViewerId(), (player, now) =>
+    private Task<object> PrayersRecoveryAsync(ViewerRequest request, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
         {
             var settled = GameRules.SettlePrayers(player, now);
             if (player.Prayers >= GameRules.MaxPrayers || !GameRules.TrySpendStones(player, GameRules.PrayerRecoveryCost))
@@ -43,7 +44,7 @@ internal sealed partial class GameOperations
             return (ResultAnswer.Done, true);
         }, ct);
 
-    private Task<object> SpendStonesAsync(GameRequest request, int cost, CancellationToken ct) =>
-        OnPlayerAsync(request.ViewerId(), (player, _) =>
+    private Task<object> SpendStonesAsync(ViewerRequest request, int cost, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, _) =>
             GameRules.TrySpendStones(player, cost) ? (ResultAnswer.Done, true) : (ResultAnswer.Refused, false), ct);
 }

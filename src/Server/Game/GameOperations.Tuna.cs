@@ -1,4 +1,5 @@
 using System.Globalization;
+using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Storage;
 
@@ -8,9 +9,9 @@ internal sealed partial class GameOperations
 {
     private const int MaxSpecies = 32;
 
-    private Task<object> GetTunaListAsync(GameRequest request, CancellationToken ct)
+    private Task<object> GetTunaListAsync(ViewerRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
         return ReadPlayerAsync(viewerId, async (session, _, _) =>
         {
             var records = await session.LoadSpeciesRecordsAsync(viewerId, ct);
@@ -18,17 +19,15 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> SetUpbringingTunaAsync(GameRequest request, CancellationToken ct)
+    private Task<object> SetUpbringingTunaAsync(SetUpbringingTunaRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
-        var tunaId = request.Int("tunaId", 0, MaxSpecies);
-        var dnaId1 = request.Int("dnaId1", 0, MaxSpecies);
-        var dnaId2 = request.Int("dnaId2", 0, MaxSpecies);
-        var weight = request.Long("weight");
-        var weightGain = request.Long("weightGain");
-        var carnosity = request.Float("carnosity");
-        var carnosityGain = request.Float("carnosityGain");
-        var rank = request.Int("rank");
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
+        var tunaId = RequestChecks.InRange(request.TunaId, Keys.TunaId, 0, MaxSpecies);
+        var dnaId1 = RequestChecks.InRange(request.DnaId1, Keys.DnaId1, 0, MaxSpecies);
+        var dnaId2 = RequestChecks.InRange(request.DnaId2, Keys.DnaId2, 0, MaxSpecies);
+        var (weight, weightGain) = (request.Weight, request.WeightGain);
+        var (carnosity, carnosityGain) = (request.Carnosity, request.CarnosityGain);
+        var rank = request.Rank;
         return OnPlayerAsync(viewerId, (player, now) =>
         {
             // The growth starts when a tuna is first stored after the last shipment; saving it
@@ -50,8 +49,8 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> GetUpbringingTunaAsync(GameRequest request, CancellationToken ct) =>
-        ReadPlayerAsync(request.ViewerId(), (player, now) =>
+    private Task<object> GetUpbringingTunaAsync(ViewerRequest request, CancellationToken ct) =>
+        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
         {
             var server = clock.Format(now, now);
             object answer = player.HasTuna
@@ -66,16 +65,18 @@ internal sealed partial class GameOperations
             return answer;
         }, ct);
 
-    private Task<object> ShippedTunaAsync(GameRequest request, CancellationToken ct)
+    private Task<object> ShippedTunaAsync(ShippedTunaRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
-        var tunaId = request.Int("tunaId", 0, MaxSpecies);
-        var weight = request.Long("weight");
-        var carnosityTenths = request.Float("carnosity");
-        var money = request.Long("money", min: 0);
-        var rank = request.Int("rank");
-        // What identifies this shipment when the client sends it again after a lost answer.
-        var shipment = string.Join('|', tunaId, request.Text("weight"), request.Text("carnosity"), money, rank);
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
+        var tunaId = RequestChecks.InRange(request.TunaId, Keys.TunaId, 0, MaxSpecies);
+        var weight = request.Weight;
+        var carnosityTenths = request.CarnosityTenths;
+        var money = RequestChecks.Whole(request.Money, Keys.Money, min: 0);
+        var rank = request.Rank;
+        // What identifies this shipment when the client sends it again after a lost answer: the
+        // values as read, so that the same sale written twice is known as one.
+        var shipment = string.Join('|',
+            tunaId, weight.ToString(CultureInfo.InvariantCulture), carnosityTenths.ToString(CultureInfo.InvariantCulture), money, rank);
         return OnPlayerAsync(viewerId, async (session, player, _) =>
         {
             if (!player.HasTuna && player.LastShipment == shipment)
@@ -110,13 +111,13 @@ internal sealed partial class GameOperations
         await session.SaveSpeciesRecordAsync(raised, ct);
     }
 
-    private Task<object> CombinationDnaAsync(GameRequest request, CancellationToken ct)
+    private Task<object> CombinationDnaAsync(CombinationDnaRequest request, CancellationToken ct)
     {
-        var viewerId = request.ViewerId();
+        var viewerId = RequestChecks.ViewerId(request.ViewerId);
         // The client sends the species in the tank, which is -1 while it chooses parents.
-        _ = request.Int("tunaId", -1, MaxSpecies);
-        var a = request.Int("dnaId1", 0, MaxSpecies);
-        var b = request.Int("dnaId2", 0, MaxSpecies);
+        _ = RequestChecks.InRange(request.TunaId, Keys.TunaId, -1, MaxSpecies);
+        var a = RequestChecks.InRange(request.DnaId1, Keys.DnaId1, 0, MaxSpecies);
+        var b = RequestChecks.InRange(request.DnaId2, Keys.DnaId2, 0, MaxSpecies);
         return OnPlayerAsync(viewerId, async (session, _, _) =>
         {
             var first = await session.TryAddCombinationAsync(viewerId, Math.Min(a, b), Math.Max(a, b), ct);

@@ -1,3 +1,5 @@
+using TunaLab.Protocol;
+
 namespace TunaLab.Game.EndToEnd.Tests.Facility;
 
 /// <summary>The levels bought while the screen is open reach the real server in one report when it closes.</summary>

@@ -1,4 +1,5 @@
 using TunaLab.Server;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.EndToEnd.Tests.Laboratory;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.EndToEnd.Tests.Options;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.EndToEnd.Tests.Transfer;
 
@@ -7,24 +8,22 @@ public sealed class AccountTransferTests : LocalServerTests
 {
     private const string Entry = "panels/transfer_code";
 
-    private static string Call(GameHarness h, string uri, params (string, string)[] members)
+    private static string Call(GameHarness h, IGameRequest shape)
     {
-        var request = Data.post_request(Data.RequestBody(uri, members));
+        var request = Data.Request(shape);
         request.Send(h.World.Context.Network);
         h.World.Settle();
-        Assert.True(request.IsDone && request.Error is null, $"{uri}: {request.Error}");
+        Assert.True(request.IsDone && request.Error is null, $"{shape.Uri}: {request.Error}");
         return request.Text;
     }
 
     /// <summary>An account on the server linked to a fresh code, optionally with a tuna of kind 3 in its tank.</summary>
     private static (string ViewerId, string Code) LinkedAccount(GameHarness h, bool withTuna)
     {
-        string id = Answer.Int(Answer.Record(Answer.Parse(Call(h, "init_user", ("os", "test")))), "viewerId").ToString(CultureInfo.InvariantCulture);
-        if (withTuna)
-            Call(h, "set_upbringing_tuna", ("viewerId", id), ("tunaId", "3"), ("dnaId1", "0"), ("dnaId2", "25"), ("weight", "20000"),
-                ("weightGain", "100"), ("carnosity", "100"), ("carnosityGain", "0"), ("rank", "1"));
+        string id = ViewerAnswer.Read(Answer.Parse(Call(h, new InitUserRequest("test")))).ViewerId.ToString(CultureInfo.InvariantCulture);
+        if (withTuna) Call(h, new SetUpbringingTunaRequest(id, 3, 0, 25, Weight: 20000, WeightGain: 100, Carnosity: 100f, CarnosityGain: 0f, Rank: 1));
         string code = LinkCode.Issue();
-        Call(h, "set_facebookid", ("viewerId", id), ("facebookid", code));
+        Call(h, new SetFacebookIdRequest(id, code));
         return (id, code);
     }
 

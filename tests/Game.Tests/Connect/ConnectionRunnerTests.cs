@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Connect;
 

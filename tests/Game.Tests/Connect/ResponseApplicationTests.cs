@@ -1,3 +1,5 @@
+using TunaLab.Protocol;
+
 namespace TunaLab.Game.Tests.Connect;
 
 [Collection("Data")]

@@ -1,4 +1,5 @@
 using TunaLab.Game.Tests.Connect;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Facility;
 

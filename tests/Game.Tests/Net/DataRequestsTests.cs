@@ -115,6 +115,54 @@ public sealed class DataRequestsTests : IDisposable
         Assert.False(request.IsSent);
     }
 
+    private const string Viewer = "123456789";
+
+    /// <summary>The shape each builder must fill from the player of <see cref="SetPlayer"/>.</summary>
+    private static IGameRequest ShapeOf(string builder) => builder switch
+    {
+        "init_user" => new InitUserRequest("Android"),
+        "get_information" => new PlainRequest(Operations.GetInformation),
+        "get_version" => new PlainRequest(Operations.GetVersion),
+        "get_user" => new ViewerRequest(Operations.GetUser, Viewer),
+        "get_tuna_list" => new ViewerRequest(Operations.GetTunaList, Viewer),
+        "get_upbring_tuna" => new ViewerRequest(Operations.GetUpbringingTuna, Viewer),
+        "get_facility" => new ViewerRequest(Operations.GetFacility, Viewer),
+        "say_prayers" => new ViewerRequest(Operations.SayPrayers, Viewer),
+        "upbringing_ultrafast" => new ViewerRequest(Operations.UpbringingUltrafast, Viewer),
+        "bait_mass" => new ViewerRequest(Operations.BaitMass, Viewer),
+        "mutation" => new ViewerRequest(Operations.Mutation, Viewer),
+        "prayers_recovery" => new ViewerRequest(Operations.PrayersRecovery, Viewer),
+        "set_freetunacoin" => new ViewerRequest(Operations.SetFreeTunaCoin, Viewer),
+        // the base values and gains, never the current weight and carnosity
+        "set_upbring_tuna" => new SetUpbringingTunaRequest(Viewer, 7, 3, 25, 12000, -300, 40.5f, 1.25f, 2),
+        // the current values, carnosity in tenths
+        "shipped_tuna" => new ShippedTunaRequest(Viewer, 7, 52000, 525f, "70000", 2),
+        "combination_dna" => new CombinationDnaRequest(Viewer, 7, 3, 25),
+        "up_facility" => new UpFacilityRequest(Viewer, 1, 3, 5, 10),
+        "set_facebookid" => new SetFacebookIdRequest(Viewer, "AB12-cd34"),
+        "req_transfer" => new ReqTransferRequest("AB12-cd34", "Android"),
+        "set_capital" => new SetCapitalRequest(Viewer, 9_876_543_210),
+        _ => throw new ArgumentOutOfRangeException(nameof(builder)),
+    };
+
+    private static IEnumerable<string> BuilderNames => ((IEnumerable<object[]>)Bodies).Select(row => (string)row[1]).Distinct();
+
+    public static TheoryData<string> Builders => new(BuilderNames);
+
+    [Theory, MemberData(nameof(Builders))]
+    public void Every_builder_fills_its_operation_s_shape_from_the_player(string builder)
+    {
+        SetPlayer();
+        var shape = ShapeOf(builder);
+        string body = BodyOf(Build(builder));
+        Assert.Equal(shape, GameRequests.Parse(body));
+        Assert.Equal(RequestWriter.Write(shape), body);
+    }
+
+    [Fact]
+    public void The_builders_cover_every_operation() =>
+        Assert.Equal(Operations.All.Order(), BuilderNames.Select(builder => ShapeOf(builder).Uri).Order());
+
     [Fact]
     public void Without_a_saved_player_the_viewer_id_is_empty() =>
         Assert.Equal("""{"uri":"get_user","viewerId":""}""", BodyOf(Data.get_user()));

@@ -42,6 +42,14 @@ public sealed class GameClient(Uri baseAddress) : IDisposable
         return document.RootElement[0].Clone();
     }
 
+    /// <summary>Sends a request shape as the game writes it; it must succeed, and the answer text comes back as it arrived.</summary>
+    public async Task<string> SendAsync(IGameRequest request)
+    {
+        var (status, text) = await PostJsonAsync(RequestWriter.Write(request));
+        Assert.True(status == HttpStatusCode.OK, $"{request.Uri} answered {(int)status}: {text}");
+        return text;
+    }
+
     /// <summary>Sends an operation that must be refused with 400 and a JSON error.</summary>
     public async Task<string> RefusedAsync(string json)
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace TunaLab.Game;
+namespace TunaLab.Protocol;
 
 /// <summary>
 /// Reads the game server's answers: a JSON array whose first element is the record holding the
@@ -79,7 +79,7 @@ public static class Answer
     /// </summary>
     public static DateTime Date(string key, string text)
     {
-        if (Data.TryParseDateTime(text, out var time)) return time;
+        if (WireFormat.TryParseDate(text, out var time)) return time;
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out time)) return time;
         throw new AnswerException($"\"{key}\" is not a date: \"{text}\"");
     }

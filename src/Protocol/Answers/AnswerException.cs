@@ -1,4 +1,4 @@
-namespace TunaLab.Game;
+namespace TunaLab.Protocol;
 
 /// <summary>
 /// An answer of the game server that cannot be used: not JSON, not an array of objects, a key that

@@ -1,0 +1,8 @@
+namespace TunaLab.Protocol;
+
+/// <summary>
+/// A request body that is not a request of the protocol: not a JSON object, no known "uri", or a
+/// member that is missing, not a string, too long or not a number of its field. The message
+/// names the member and never repeats its value.
+/// </summary>
+public sealed class RequestFormatException(string message) : Exception(message);
