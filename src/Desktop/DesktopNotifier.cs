@@ -90,15 +90,35 @@ public sealed class DesktopNotifier : ILocalNotifier
     /// <summary>True while <paramref name="pid"/> is the sleeper scheduled for <paramref name="id"/>.</summary>
     public static bool IsSleeper(int pid, int id)
     {
-        try
+        // A process shows an empty command line for a moment while it turns into its next program
+        // (setsid becoming the shell, just after Send): a cancel in that moment must still find it.
+        for (int look = 0; look < 50; look++)
         {
-            string[] args = File.ReadAllText($"/proc/{pid}/cmdline").Split('\0');
-            return args.Contains(Marker(id)) && args.Contains(Script);
+            try
+            {
+                string cmdline = File.ReadAllText($"/proc/{pid}/cmdline");
+                if (cmdline.Length > 0)
+                {
+                    string[] args = cmdline.Split('\0');
+                    return args.Contains(Marker(id)) && args.Contains(Script);
+                }
+                if (IsZombie(pid)) return false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+            Thread.Sleep(2);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
+        return false;
+    }
+
+    // "pid (name) S ...": the state follows the name, which may itself hold spaces and parentheses.
+    private static bool IsZombie(int pid)
+    {
+        string stat = File.ReadAllText($"/proc/{pid}/stat");
+        int end = stat.LastIndexOf(')');
+        return end < 0 || end + 2 >= stat.Length || stat[end + 2] is 'Z' or 'X';
     }
 
     /// <summary>The recorded process id of the sleeper for <paramref name="id"/>, if any.</summary>
