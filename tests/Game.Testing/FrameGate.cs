@@ -29,7 +29,12 @@ public sealed class FrameGate : DelegatingHandler
     public void Release()
     {
         List<TaskCompletionSource> waiting;
-        lock (_lock) (waiting, _waiting) = (_waiting, []);
+        lock (_lock)
+        {
+            // nothing waiting, nothing made: the world releases before every frame
+            if (_waiting.Count == 0) return;
+            (waiting, _waiting) = (_waiting, []);
+        }
         foreach (var ticket in waiting) ticket.TrySetResult();
     }
 

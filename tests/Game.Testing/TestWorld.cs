@@ -81,12 +81,18 @@ public sealed class TestWorld : IDisposable
     /// <exception cref="TimeoutException">an answer did not come within <see cref="SettleLimit"/></exception>
     public void Settle()
     {
-        var network = Context.Network;
         ReleaseGates();
-        if (network.InFlight <= Held) return;
-        if (!SpinWait.SpinUntil(() => { ReleaseGates(); return network.InFlight <= Held; }, SettleLimit))
-            throw new TimeoutException($"{network.InFlight - Held} exchange(s) still unanswered after {SettleLimit.TotalSeconds:0} s of real time");
+        // the wait lives apart so that a frame with nothing in flight allocates nothing
+        if (!IsSettled()) WaitUntilSettled();
     }
+
+    private void WaitUntilSettled()
+    {
+        if (!SpinWait.SpinUntil(() => { ReleaseGates(); return IsSettled(); }, SettleLimit))
+            throw new TimeoutException($"{Context.Network.InFlight - Held} exchange(s) still unanswered after {SettleLimit.TotalSeconds:0} s of real time");
+    }
+
+    private bool IsSettled() => Context.Network.InFlight <= Held;
 
     /// <summary>A gate over another transport (a second service the game talks to), opened with the world's own.</summary>
     public FrameGate Gated(HttpMessageHandler transport)
