@@ -5,10 +5,12 @@ namespace TunaLab.Game.Tests.Connect;
 [Collection("Data")]
 public sealed class ResponseApplicationTests
 {
+    private readonly TestWorld _world;
+
     public ResponseApplicationTests()
     {
         Data.Reset();
-        GameRuntime.UseDefaultsForTests();
+        _world = new TestWorld();
     }
 
     [Fact]
