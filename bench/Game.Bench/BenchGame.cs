@@ -1,6 +1,7 @@
 using TunaLab.Engine.Settings;
 using TunaLab.Engine.Testing;
 using TunaLab.Engine.Timing;
+using TunaLab.Game.Testing;
 
 namespace TunaLab.Game.Bench;
 
@@ -9,16 +10,10 @@ internal static class BenchGame
 {
     public static TestGame Create(Action<ManualClock, ISettings> arrange)
     {
-        GameRuntime.UseDefaultsForTests();
-        var clock = new ManualClock();
-        var settings = new MemorySettings();
-        var random = new SeededRandom(5);
-        GameRuntime.Clock = clock;
-        GameRuntime.Settings = settings;
-        GameRuntime.Random = random;
         Data.Reset();
+        var world = new TestWorld(new WorldOptions { Random = new SeededRandom(5) });
         Data.SetNewPlayer();
-        arrange(clock, settings);
-        return new TestGame(GameRuntime.ContentRoot, clock, random, settings, typeof(MainController).Assembly);
+        arrange(world.Clock, world.Settings);
+        return world.Game;
     }
 }

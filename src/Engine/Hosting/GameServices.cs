@@ -35,4 +35,24 @@ public sealed class GameServices
     public Dictionary<string, string> SceneLayouts { get; } = new(StringComparer.Ordinal);
 
     public string LayoutFor(string sceneName) => SceneLayouts.TryGetValue(sceneName, out var p) ? p : $"scenes/{sceneName}.json";
+
+    private readonly Dictionary<Type, object> _attached = new();
+
+    /// <summary>
+    /// Hands the host's own object (a game's context) to everything that sees these services, one
+    /// object per type. The engine never looks inside it.
+    /// </summary>
+    public void Attach<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        if (!_attached.TryAdd(typeof(T), value))
+            throw new InvalidOperationException($"a {typeof(T).Name} is already attached to these services");
+    }
+
+    /// <summary>The object the host attached as <typeparamref name="T"/>.</summary>
+    /// <exception cref="InvalidOperationException">nothing of that type was attached</exception>
+    public T Attached<T>() where T : class =>
+        _attached.TryGetValue(typeof(T), out var value)
+            ? (T)value
+            : throw new InvalidOperationException($"no {typeof(T).Name} is attached to these services");
 }

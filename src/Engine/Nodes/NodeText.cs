@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace TunaLab.Engine.Nodes;
 
-public enum TextAlign
-{
-    Left,
-    Center,
-    Right,
-}
-
 /// <summary>
 /// A text a node shows inside its <see cref="Node.Size"/> box. Outline and shadow are off while their
 /// width / offset is zero or their colour is fully transparent.

@@ -43,6 +43,12 @@ public sealed class TestGame
 
     public Scene Scene => Scenes.Active ?? throw new InvalidOperationException("no scene is active");
 
+    /// <summary>
+    /// Runs before every frame that <see cref="Step(int)"/> runs, taps and drags included: where a
+    /// host settles what the frame must see, such as answers still on their way.
+    /// </summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Builds a scene from a layout file and makes it active (no frame runs yet).</summary>
     public Scene LoadScene(string layoutPath, string? name = null)
     {
@@ -62,7 +68,11 @@ public sealed class TestGame
     /// <summary>Runs <paramref name="frames"/> frames of the fixed step.</summary>
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Loop.Frame();
+        for (int i = 0; i < frames; i++)
+        {
+            BeforeFrame?.Invoke();
+            Loop.Frame();
+        }
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>

@@ -37,9 +37,6 @@ public sealed class GameConfig
     public string AdBannerUnitId { get; set; } = "tunalab-house-banner";
     public string AdVideoGameId { get; set; } = "tunalab-house-video";
 
-    /// <summary>The configuration the game runs with; start-up sets it, tests replace it.</summary>
-    public static GameConfig Current { get; set; } = new GameConfig().Completed();
-
     private static readonly (string Variable, string Option, Action<GameConfig, string> Set)[] Overrides =
     [
         ("TUNALAB_SERVER_URL", "--server-url", (c, v) => c.ServerUrl = v),

@@ -8,11 +8,10 @@ public static class GameScenes
     public const string Title = "Title";
     public const string Main = "Main";
 
-    /// <summary>Names the layout of each scene and hands the loop's scene manager to the controllers.</summary>
-    public static void Register(GameLoop loop)
+    /// <summary>Names the layout of each scene.</summary>
+    public static void Register(GameServices services)
     {
-        loop.Services.SceneLayouts[Title] = "scenes/title.json";
-        loop.Services.SceneLayouts[Main] = "scenes/main.json";
-        SceneDirector.Manager = loop.Scenes;
+        services.SceneLayouts[Title] = "scenes/title.json";
+        services.SceneLayouts[Main] = "scenes/main.json";
     }
 }

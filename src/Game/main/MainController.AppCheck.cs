@@ -12,7 +12,7 @@ public sealed partial class MainController
     /// </summary>
     public IEnumerator AppCheck(Action<int> callback)
     {
-        var notice = MaintenanceNotice.Fetch(GameRuntime.Clock.Now);
+        var notice = MaintenanceNotice.Fetch(Context);
         yield return NetWait.Until(Scene.Clock, () => notice.IsDone);
         if (!notice.IsDone || notice.Error is not null)
         {
@@ -28,7 +28,7 @@ public sealed partial class MainController
         }
 
         var version = Data.get_version();
-        version.Send();
+        version.Send(Context.Network);
         yield return NetWait.Until(Scene.Clock, () => version.IsDone);
         if (!version.IsDone || version.Error is not null)
         {
@@ -57,10 +57,6 @@ public sealed partial class MainController
         BackToTitle();
     }
 
-    private static void BackToTitle()
-    {
-        // loading the title ends this scene and every routine in it, without calling back
-        if (SceneDirector.Manager is { } scenes) scenes.Load(GameScenes.Title);
-        else DebugLog.Log("error:no scene manager to load " + GameScenes.Title);
-    }
+    // loading the title ends this scene and every routine in it, without calling back
+    private void BackToTitle() => Context.Scenes.Load(GameScenes.Title);
 }

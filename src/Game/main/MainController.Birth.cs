@@ -68,7 +68,7 @@ public sealed partial class MainController
         Data.vizido_latency = g;
         Data.vizido_time = g;
 
-        var random = GameRuntime.Random;
+        var random = Context.Random;
         int p = DNA_selected[0], q = DNA_selected[1];
         Data.vizido_base_weight = BaseWeight(Data.weight_record[p], Data.weight_record[q], random.Range(6, 11));
         Data.vizido_weight = Data.NewbornWeight;
@@ -81,7 +81,7 @@ public sealed partial class MainController
         int m = random.Range(0, 4);
         int o;
         do o = random.Range(0, 4); while (o == m);
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetInt("Background1", m);
         prefs.SetInt("Background2", o);
         SetBackground();
@@ -99,7 +99,7 @@ public sealed partial class MainController
     /// <summary>The grown fish is revealed with its weight, carnosity, records and price.</summary>
     public IEnumerator Birth()
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetInt("NowPhase", 2);
         while (OpenMenu()) yield return null;
 
@@ -150,7 +150,7 @@ public sealed partial class MainController
         ScreenNodes.SetText(birth_obj[9], "体重 " + (Data.vizido_weight * 0.001f).ToString("f1", CultureInfo.InvariantCulture) + "kg");
         ScreenNodes.SetText(birth_obj[10], "肉質 " + Data.vizido_carnosity.ToString("f1", CultureInfo.InvariantCulture));
 
-        shipment_value = ShipmentValue(rank, Data.vizido_weight, Data.vizido_carnosity, GameRuntime.Random.Range(0.8f, 1.2f));
+        shipment_value = ShipmentValue(rank, Data.vizido_weight, Data.vizido_carnosity, Context.Random.Range(0.8f, 1.2f));
         ScreenNodes.SetText(birth_obj[11], "出荷額 " + Data.capital_text(shipment_value));
         MessageManager.Instance?.StartTutorial8();
     }

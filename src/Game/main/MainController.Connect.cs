@@ -52,7 +52,7 @@ public sealed partial class MainController
             yield return null;
         }
 
-        request.Send();
+        request.Send(Context.Network);
         yield return NetWait.Until(Scene.Clock, () => request.IsDone);
         if (!request.IsDone || request.Error is not null)
         {

@@ -79,7 +79,7 @@ public sealed partial class MainController
     /// <summary>The home background of the tuna's stage, as drawn for this tuna at its birth.</summary>
     public void SetBackground()
     {
-        int pick = GameRuntime.Settings.GetInt(Data.vizido_evolved ? "Background2" : "Background1");
+        int pick = Context.Settings.GetInt(Data.vizido_evolved ? "Background2" : "Background1");
         int index = 5 + pick;
         if (home_obj[15] is not { } background || index < 0 || index >= ui_image.Length) return;
         if (background.Sprite?.Image == ui_image[index]) return;
@@ -93,7 +93,7 @@ public sealed partial class MainController
     public void ReturnBackground()
     {
         if (!Data.ad_off) adon = AdMobAdon();
-        nowtime = GameRuntime.Clock.Now;
+        nowtime = Context.Clock.Now;
         StartRoutine(GetInfo());
     }
 
@@ -103,7 +103,7 @@ public sealed partial class MainController
         Data.DataSave();
         var capital = StartRoutine(SetCapital());
         Routine? tuna = null;
-        if (GameRuntime.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
+        if (Context.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
             tuna = StartRoutine(SetUpbringTuna(true));
         return [capital, tuna];
     }
@@ -116,7 +116,7 @@ public sealed partial class MainController
     /// <summary>Closes the screen <paramref name="go"/> and returns home; only once the tutorial is over.</summary>
     public void BackHome(Node go)
     {
-        if (GameRuntime.Settings.GetInt("First") != 5) return;
+        if (Context.Settings.GetInt("First") != 5) return;
         var sound = SoundManager.Instance;
         if (change_bgm != 0f)
         {
@@ -175,12 +175,7 @@ public sealed partial class MainController
     /// <summary>Loads the scene <paramref name="s"/> in the background and lets it in once it is nearly ready.</summary>
     public IEnumerator GoScene(string s)
     {
-        if (SceneDirector.Manager is not { } scenes)
-        {
-            DebugLog.Log($"error:no scene manager to load {s}");
-            yield break;
-        }
-        var load = scenes.LoadAsync(s);
+        var load = Context.Scenes.LoadAsync(s);
         while (true)
         {
             yield return Wait.EndOfFrame;

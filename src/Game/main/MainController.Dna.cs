@@ -115,7 +115,7 @@ public sealed partial class MainController
         // the button is only pressable for a pair with a child; a key press must not get further
         if (c == -1) return;
         if (Swipe.Instance is { } swipe) swipe.onoff = false;
-        SoundManager.Instance?.PlayVoice(GameRuntime.Random.Range(17, 19));
+        SoundManager.Instance?.PlayVoice(Context.Random.Range(17, 19));
         MessageManager.Instance?.StartTutorial5();
         DNA_obj[0].SetActive(false);
         DNA_obj[8].SetActive(true);

@@ -79,14 +79,14 @@ public sealed partial class MainController
             if (load) ErrorDialog(ErrorText, StartSetUpbringTuna);
             yield break;
         }
-        if (GameRuntime.Settings.GetInt("NowPhase") != 1) yield break;
+        if (Context.Settings.GetInt("NowPhase") != 1) yield break;
 
         // the tank was empty: this save registered a newly combined tuna, which now arrives
         Data.wait = true;
         MessageManager.Instance?.DisapperMarking();
         WallOnOff(true);
         if (DNA_obj.Length > 8) DNA_obj[8]?.SetActive(false);
-        GameRuntime.Settings.SetInt("NowPhase", 0);
+        Context.Settings.SetInt("NowPhase", 0);
         if (!Data.ad_off) CallIfPresent("BannerRequest");
         Data.satiety_time = 0f;
         Data.satiety_count = 0f;
@@ -96,7 +96,7 @@ public sealed partial class MainController
         SoundManager.Instance?.PlaySE(0);
         VizidoManager.Instance?.Evolution0();
         SetVizidoStatus();
-        nowtime = GameRuntime.Clock.Now;
+        nowtime = Context.Clock.Now;
         bringing_mode = true;
         yield return Wait.Seconds(1f);
 
@@ -138,7 +138,7 @@ public sealed partial class MainController
             ErrorDialog(ErrorText, retry);
             yield break;
         }
-        GameRuntime.Settings.SetString("Reward", Data.FormatDateTime(GameRuntime.Clock.Now));
+        Context.Settings.SetString("Reward", Data.FormatDateTime(Context.Clock.Now));
         Data.stone_free++;
         Data.wait = false;
         then();

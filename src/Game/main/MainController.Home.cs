@@ -28,7 +28,7 @@ public sealed partial class MainController
     public void GameStart()
     {
         first = false;
-        int phase = GameRuntime.Settings.GetInt("NowPhase");
+        int phase = Context.Settings.GetInt("NowPhase");
         var tank = VizidoManager.Instance;
         if (phase is 0 or 2)
         {

@@ -42,7 +42,7 @@ public sealed partial class MainController
         laboratory_obj[1].SetActive(true);
         laboratory_obj[2].SetActive(false);
         if (LabElement(10) is { } stones) ScreenNodes.SetText(stones, Data.stone_all());
-        if (LabElement(11) is { } video) SetPressable(video, RewardOffered(GameRuntime.Settings.GetString("Reward"), GameRuntime.Clock.Now));
+        if (LabElement(11) is { } video) SetPressable(video, RewardOffered(Context.Settings.GetString("Reward"), Context.Clock.Now));
     }
 
     /// <summary>
@@ -107,7 +107,7 @@ public sealed partial class MainController
     public void InstantGrowDialog()
     {
         home_obj[6].SetActive(true);
-        int cost = GameRuntime.Settings.GetInt("First") == 1 ? 0 : LabCosts[LabInstantGrow];
+        int cost = Context.Settings.GetInt("First") == 1 ? 0 : LabCosts[LabInstantGrow];
         ScreenNodes.SetText(home_obj[13], "マグロ石を" + cost.ToString(CultureInfo.InvariantCulture) + "個消費して、この稚魚を超速で育成し即座に出荷します。");
         SetPressable(home_obj[7], Data.stone_confirm(LabCosts[LabInstantGrow]));
         MessageManager.Instance?.StartTutorial7_2();
@@ -116,7 +116,7 @@ public sealed partial class MainController
     /// <summary>Finishes the growing fish at once: from the laboratory or from the home dialog.</summary>
     public void InstantGrow()
     {
-        if (GameRuntime.Settings.GetInt("First") == 1)
+        if (Context.Settings.GetInt("First") == 1)
         {
             // the lesson shows the command without charging for it or asking the server
             MessageManager.Instance?.DisapperMarking();
@@ -158,7 +158,7 @@ public sealed partial class MainController
         Data.wait = true;
         StartRoutine(WWWResult(Data.mutation(), () =>
         {
-            if (Data.stone_use(LabCosts[LabMutation])) EventChange(MutationStep(GameRuntime.Random.Range(0, 100)));
+            if (Data.stone_use(LabCosts[LabMutation])) EventChange(MutationStep(Context.Random.Range(0, 100)));
             CloseLabPanel();
         }));
     }
@@ -187,7 +187,7 @@ public sealed partial class MainController
         int current = Data.vizido_id;
         // with no fish in the tank there is nothing to change, and no row to read a rank from
         if (current < 0 || current >= vizido_data.Count) return;
-        var random = GameRuntime.Random;
+        var random = Context.Random;
         if (i == 2)
         {
             if (Data.vizido_carnosity >= 1.0f)

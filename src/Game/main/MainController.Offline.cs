@@ -15,8 +15,8 @@ public sealed partial class MainController
     /// </summary>
     public void GetTimeBonus()
     {
-        var prefs = GameRuntime.Settings;
-        var now = GameRuntime.Clock.Now;
+        var prefs = Context.Settings;
+        var now = Context.Clock.Now;
         if (prefs.GetInt("First") == 5)
         {
             Data.tutorial = false;

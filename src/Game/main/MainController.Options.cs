@@ -78,7 +78,7 @@ public sealed partial class MainController
     /// <summary>The link button: the release confirmation for a linked account, the link confirmation otherwise.</summary>
     public void FacebookAuthentication()
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         if (prefs.HasKey("facebook_id"))
         {
             ScreenNodes.SetText(OptionElement(12), LinkCode.Format(prefs.GetString("facebook_id")));
@@ -104,7 +104,7 @@ public sealed partial class MainController
         Data.wait = true;
         StartRoutine(WWWResultLight(Data.set_facebookid(fb_id), () =>
         {
-            GameRuntime.Settings.SetString("facebook_id", fb_id);
+            Context.Settings.SetString("facebook_id", fb_id);
             SavePrefs();
             ScreenNodes.SetText(OptionElement(11), LinkCode.Format(fb_id));
             option_obj[5].SetActive(true);
@@ -119,7 +119,7 @@ public sealed partial class MainController
         Data.wait = true;
         StartRoutine(WWWResultLight(Data.set_facebookid(UnlinkedId), () =>
         {
-            GameRuntime.Settings.DeleteKey("facebook_id");
+            Context.Settings.DeleteKey("facebook_id");
             SavePrefs();
             option_obj[7].SetActive(true);
             Data.wait = false;
@@ -130,7 +130,7 @@ public sealed partial class MainController
     public void Help()
     {
         option_obj[8].SetActive(true);
-        ScreenNodes.SetText(option_obj[9], GameRuntime.Settings.GetString("user_id"));
+        ScreenNodes.SetText(option_obj[9], Context.Settings.GetString("user_id"));
     }
 
     /// <summary>The information button.</summary>
@@ -145,24 +145,24 @@ public sealed partial class MainController
 
     private void ShowSwitch(int element, string key)
     {
-        int image = GameRuntime.Settings.GetInt(key) == 0 ? 3 : 4;
+        int image = Context.Settings.GetInt(key) == 0 ? 3 : 4;
         if (element < option_obj.Length && option_obj[element] is { } node && image < ui_image.Length)
             ScreenNodes.SetSprite(node, ui_image[image]);
     }
 
-    private static void Toggle(string key)
+    private void Toggle(string key)
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetInt(key, prefs.GetInt(key) == 0 ? 1 : 0);
         SavePrefs();
     }
 
     // A switch or a link must not wait for the next autosave: a crash would forget it.
-    private static void SavePrefs()
+    private void SavePrefs()
     {
         try
         {
-            GameRuntime.Settings.Save();
+            Context.Settings.Save();
         }
         catch (IOException)
         {

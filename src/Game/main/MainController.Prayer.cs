@@ -56,7 +56,7 @@ public sealed partial class MainController
             ShowEvent(5, false);
             ShowEvent(6, true);
             if (EventElement(26) is { } video)
-                SetPressable(video, !RewardWaiting(GameRuntime.Settings.GetString("Reward"), GameRuntime.Clock.Now));
+                SetPressable(video, !RewardWaiting(Context.Settings.GetString("Reward"), Context.Clock.Now));
         }
         else
         {

@@ -30,7 +30,7 @@ public sealed partial class MainController
     public IEnumerator EventAnimation()
     {
         var sound = SoundManager.Instance;
-        var random = GameRuntime.Random;
+        var random = Context.Random;
         MessageManager.Instance?.DisapperMarking();
         sound?.PlayVoice(random.Range(8, 10));
         EffectOn(1, Vector2.Zero);
@@ -45,7 +45,7 @@ public sealed partial class MainController
             if (Data.prayer_count == MaxPrayers - 1) Data.prayer_time = PrayerRecoverySeconds;
         }
         int n = DrawEvent(event_data, random.Range(0.01f, 1f));
-        bool tutorial = GameRuntime.Settings.GetInt("First") == 3;
+        bool tutorial = Context.Settings.GetInt("First") == 3;
         if (tutorial) n = 0;
 
         for (int i = FirstMarker; i <= LastMarker; i++) ShowEvent(i, false);
@@ -114,7 +114,7 @@ public sealed partial class MainController
     /// <summary>A weight event; <paramref name="f"/> names which one (see <see cref="WeightAmount"/>).</summary>
     public void EventWeight(float f)
     {
-        long a = WeightAmount(f, Data.facility_event(), GameRuntime.Random);
+        long a = WeightAmount(f, Data.facility_event(), Context.Random);
         if (Data.vizido_weight + a >= 100)
         {
             Data.vizido_weight += a;
@@ -133,7 +133,7 @@ public sealed partial class MainController
     /// <summary>A carnosity event; <paramref name="f"/> names which one (see <see cref="QualityAmount"/>).</summary>
     public void EventQuality(float f)
     {
-        float a = QualityAmount(f, Data.facility_event(), GameRuntime.Random);
+        float a = QualityAmount(f, Data.facility_event(), Context.Random);
         if (Data.vizido_carnosity + a < 0.1f)
         {
             Data.vizido_gain_carnosity -= Data.vizido_carnosity - 0.1f;

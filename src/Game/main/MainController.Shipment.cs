@@ -48,7 +48,7 @@ public sealed partial class MainController
         ScreenNodes.SetText(birth_obj[13], Data.capital_text(shipment_value) + "で" + SpeciesName(id) + "を出荷しました！");
         ScreenNodes.SetText(birth_obj[20], Data.capital_text(Data.capital));
         shipment_value = 0;
-        GameRuntime.Settings.SetInt("NowPhase", 1);
+        Context.Settings.SetInt("NowPhase", 1);
         Data.capital = serverCapital;
         Data.vizido_id = -1;
         birth_obj[4].SetActive(false);

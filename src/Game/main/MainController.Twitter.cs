@@ -75,7 +75,7 @@ public sealed partial class MainController
                 ErrorDialog(TwiitNoAppText, Empty2);
                 break;
             default:
-                GameRuntime.Settings.DeleteKey("TwitterUserScreenName");
+                Context.Settings.DeleteKey("TwitterUserScreenName");
                 CloseTweetDialog();
                 ErrorDialog(TwiitAuthText, Empty2);
                 break;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 
@@ -13,6 +12,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed partial class MainController : Behaviour, IApplicationLifecycle
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     // Layout data: sprites are content paths, screens are node arrays filled by index (none until
     // the layout fills them; home_obj has its fixed size so that its screen files can fill it in parts).
     public string[] vizido_image = [];
@@ -63,7 +64,7 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
 
     protected override void Awake()
     {
-        nowtime = GameRuntime.Clock.Now;
+        nowtime = Context.Clock.Now;
         if (Data.titletime != default)
         {
             // the minutes between the title's load of the tuna and this scene count as growth time
@@ -81,7 +82,7 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
     protected override void Start()
     {
         SoundManager.Instance?.PlayBGM(0);
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         int tutorialStep = prefs.GetInt("First");
         int phase = prefs.GetInt("NowPhase");
         if (tutorialStep == 0)
@@ -118,10 +119,10 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
     {
         if (bringing_mode)
         {
-            var now = GameRuntime.Clock.Now;
+            var now = Context.Clock.Now;
             // a frame this late means the machine slept or the game stalled without a pause event
             if ((now - nowtime).TotalSeconds >= 5.0) ReturnBackground();
-            nowtime = GameRuntime.Clock.Now;
+            nowtime = Context.Clock.Now;
             if (!OpenMenu())
             {
                 auto_save -= frame.DeltaTime;
@@ -129,7 +130,7 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
                 {
                     auto_save = 10f;
                     Data.DataSave();
-                    if (GameRuntime.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
+                    if (Context.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
                         StartRoutine(SetUpbringTuna(false));
                 }
             }
@@ -173,11 +174,15 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
     {
         var uploads = Save();
         Data.addLocalPush();
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < QuitUploadSeconds && AnyRunning(uploads))
+        var clock = Context.Clock;
+        var network = Context.Network;
+        double end = clock.RealTime + QuitUploadSeconds;
+        while (AnyRunning(uploads) && clock.RealTime < end)
         {
             Scene.Routines.Update();
-            Thread.Sleep(10);
+            // a routine that is not waiting for an answer goes on at the next update; one that is
+            // goes on once the answer is in, and an answer later than the whole limit is not waited for
+            if (network.InFlight > 0 && !network.WaitForAnswers(TimeSpan.FromSeconds(QuitUploadSeconds))) break;
         }
     }
 

@@ -9,10 +9,6 @@ namespace TunaLab.Game;
 /// </summary>
 public abstract class BackgroundHttp
 {
-    // One client for the whole game; the callers keep their own 5-second limit, this one only
-    // stops a request that would otherwise hang forever.
-    private static readonly HttpClient SharedClient = new() { Timeout = TimeSpan.FromSeconds(60) };
-
     private Task? _task;
     private volatile bool _done;
 
@@ -29,11 +25,11 @@ public abstract class BackgroundHttp
 
     public string Text => Encoding.UTF8.GetString(Bytes);
 
-    /// <summary>Starts the exchange in the background; a second call does nothing.</summary>
-    public void Send(HttpClient? client = null)
+    /// <summary>Starts the exchange in the background over the game's network; a second call does nothing.</summary>
+    public void Send(GameNetwork network)
     {
         if (_task is not null) return;
-        _task = RunAsync(client ?? SharedClient);
+        _task = network.Track(RunAsync);
     }
 
     /// <summary>Sends the request itself; the answer's body is read by the caller.</summary>

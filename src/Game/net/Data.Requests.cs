@@ -10,13 +10,13 @@ namespace TunaLab.Game;
 /// </summary>
 public static partial class Data
 {
-    /// <summary>The request key and vector; the start-up code sets them from the game's configuration.</summary>
-    public static RequestCipher Cipher { get; set; } = RequestCipher.FromEnvironment();
+    /// <summary>The request key and vector of the game's configuration.</summary>
+    private static RequestCipher Cipher => Context.Cipher;
 
     private const string Os = "Android";
 
     /// <summary>The saved "user_id", or the empty text before the server created the player.</summary>
-    private static string viewer_id => GameRuntime.Settings.GetString("user_id");
+    private static string viewer_id => Context.Settings.GetString("user_id");
 
     public static string EncryptRJ256ForNode(string prm_text_to_encrypt) => Cipher.EncryptRJ256ForNode(prm_text_to_encrypt);
 

@@ -13,11 +13,11 @@ public static class MaintenanceNotice
         noticeUrl + (noticeUrl.Contains('?', StringComparison.Ordinal) ? "&" : "?")
         + "t=" + now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
 
-    /// <summary>Starts fetching the configured notice.</summary>
-    public static WebFetch Fetch(DateTime now)
+    /// <summary>Starts fetching the notice that the game's configuration names.</summary>
+    public static WebFetch Fetch(GameContext game)
     {
-        var fetch = new WebFetch(new Uri(AddressAt(GameConfig.Current.MaintenanceUrl, now)));
-        fetch.Send();
+        var fetch = new WebFetch(new Uri(AddressAt(game.Config.MaintenanceUrl, game.Clock.Now)));
+        fetch.Send(game.Network);
         return fetch;
     }
 }

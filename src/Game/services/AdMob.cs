@@ -12,6 +12,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed partial class AdMob : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     private static AdMob? instance;
 
     /// <summary>A banner is being shown.</summary>
@@ -36,7 +38,7 @@ public sealed partial class AdMob : Behaviour
     }
 
     /// <summary>The advert unit the banner is asked for; a setting of the build.</summary>
-    public static string BannerUnitId => GameConfig.Current.AdBannerUnitId;
+    public string BannerUnitId => Context.Config.AdBannerUnitId;
 
     protected override void Awake()
     {
@@ -46,7 +48,7 @@ public sealed partial class AdMob : Behaviour
 
     protected override void Start()
     {
-        if (VideoSupported) InitializeVideo(GameConfig.Current.AdVideoGameId);
+        if (VideoSupported) InitializeVideo(Context.Config.AdVideoGameId);
     }
 
     /// <summary>Shows a banner at the bottom unless one is shown already.</summary>

@@ -15,6 +15,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     public const string SoundTag = "SoundManager";
 
     private static SoundManager? instance;
@@ -82,7 +84,7 @@ public sealed class SoundManager : Behaviour
         Remembered.Music = null;
     }
 
-    public void MuteBGM() => Audio.Music.Mute = GameRuntime.Settings.GetInt("Bgm") != 0;
+    public void MuteBGM() => Audio.Music.Mute = Context.Settings.GetInt("Bgm") != 0;
 
     /// <summary>Plays on the first quiet effect channel; with all 16 busy the effect is dropped.</summary>
     public void PlaySE(int num)
@@ -104,7 +106,7 @@ public sealed class SoundManager : Behaviour
 
     public void MuteSE()
     {
-        bool mute = GameRuntime.Settings.GetInt("Se") != 0;
+        bool mute = Context.Settings.GetInt("Se") != 0;
         foreach (var channel in Audio.Effects) channel.Mute = mute;
     }
 
@@ -124,7 +126,7 @@ public sealed class SoundManager : Behaviour
         Remembered.Voice = null;
     }
 
-    public void MuteVoice() => Audio.Voice.Mute = GameRuntime.Settings.GetInt("Voice") != 0;
+    public void MuteVoice() => Audio.Voice.Mute = Context.Settings.GetInt("Voice") != 0;
 
     // Clips load on first use; the lists may be filled after the object woke.
     private IAudioClip? Clip(ref IAudioClip?[] loaded, List<string> paths, int num)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Timing;
 
 namespace TunaLab.Game;
 
@@ -11,29 +12,31 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class TwitterClient
 {
-    private static readonly HttpClient SharedClient = new() { Timeout = TimeSpan.FromSeconds(20) };
+    // Twitter gets less patience than the game's own network allows.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     private readonly HttpClient _http;
     private readonly string _consumerKey;
     private readonly string _consumerSecret;
 
-    public TwitterClient(Uri apiBase, string consumerKey, string consumerSecret, HttpClient? http = null)
+    public TwitterClient(Uri apiBase, string consumerKey, string consumerSecret, HttpClient http, IClock clock)
     {
         ApiBase = apiBase.AbsoluteUri.EndsWith('/') ? apiBase : new Uri(apiBase.AbsoluteUri + "/");
         _consumerKey = consumerKey;
         _consumerSecret = consumerSecret;
-        _http = http ?? SharedClient;
+        _http = http;
+        Timestamp = () => new DateTimeOffset(clock.Now).ToUnixTimeSeconds();
     }
 
     /// <summary>The game's client as the build's settings name it.</summary>
-    public static TwitterClient FromConfig(GameConfig config) =>
-        new(new Uri(config.TwitterApiUrl), config.TwitterConsumerKey, config.TwitterConsumerSecret);
+    public static TwitterClient FromConfig(GameContext game) =>
+        new(new Uri(game.Config.TwitterApiUrl), game.Config.TwitterConsumerKey, game.Config.TwitterConsumerSecret, game.Network.Http, game.Clock);
 
     public Uri ApiBase { get; }
 
     /// <summary>Nonce and clock of the signatures; tests fix them.</summary>
     public Func<string> Nonce { get; init; } = () => Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
-    public Func<long> Timestamp { get; init; } = () => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public Func<long> Timestamp { get; init; }
 
     /// <summary>A request token for an out-of-band (PIN) authorisation.</summary>
     public async Task<TwitterRequestToken?> RequestTokenAsync()
@@ -78,8 +81,9 @@ public sealed class TwitterClient
         message.Headers.TryAddWithoutValidation("Authorization", TwitterOAuth.Authorization("POST", url, oauth, body, _consumerSecret, tokenSecret));
         try
         {
-            using var answer = await _http.SendAsync(message).ConfigureAwait(false);
-            string text = await answer.Content.ReadAsStringAsync().ConfigureAwait(false);
+            using var patience = new CancellationTokenSource(Patience);
+            using var answer = await _http.SendAsync(message, patience.Token).ConfigureAwait(false);
+            string text = await answer.Content.ReadAsStringAsync(patience.Token).ConfigureAwait(false);
             if (!answer.IsSuccessStatusCode)
             {
                 DebugLog.Log($"error:twitter {path} answered {(int)answer.StatusCode}");

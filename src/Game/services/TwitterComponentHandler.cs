@@ -12,6 +12,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class TwitterComponentHandler : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     public const string GetPinError = "エラーが発生しました。電波の良い所でやり直してください。";
     public const string AuthError = "認証失敗。PINコードを再取得してください。";
     public const string BrowserError = "ブラウザを開けませんでした。";
@@ -31,15 +33,15 @@ public sealed class TwitterComponentHandler : Behaviour
     protected override void Start()
     {
         main_controller = MainController.Find(Scene);
-        client ??= TwitterClient.FromConfig(GameConfig.Current);
+        client ??= TwitterClient.FromConfig(Context);
     }
 
-    private TwitterClient Client => client ??= TwitterClient.FromConfig(GameConfig.Current);
+    private TwitterClient Client => client ??= TwitterClient.FromConfig(Context);
 
     public void OnClickGetPINButon()
     {
         SetError("");
-        StartRoutine(Await(Client.RequestTokenAsync(), r => OnRequestTokenCallback(r is not null, r)));
+        StartRoutine(Await(Context.Network.Track(_ => Client.RequestTokenAsync()), r => OnRequestTokenCallback(r is not null, r)));
     }
 
     public void OnClickAuthPINButon()
@@ -51,7 +53,7 @@ public sealed class TwitterComponentHandler : Behaviour
             return;
         }
         string pin = inputPINField?.GetBehaviour<TwitterPinField>()?.text ?? "";
-        StartRoutine(Await(Client.AccessTokenAsync(request, pin), r => OnAccessTokenCallback(r is not null, r)));
+        StartRoutine(Await(Context.Network.Track(_ => Client.AccessTokenAsync(request, pin)), r => OnAccessTokenCallback(r is not null, r)));
     }
 
     public void OnClickTweetButon()
@@ -63,7 +65,7 @@ public sealed class TwitterComponentHandler : Behaviour
             return;
         }
         main_controller?.Nowloading(true);
-        StartRoutine(Await(Client.PostTweetAsync(text, access), OnPostTweet));
+        StartRoutine(Await(Context.Network.Track(_ => Client.PostTweetAsync(text, access)), OnPostTweet));
     }
 
     public void OnRequestTokenCallback(bool success, TwitterRequestToken? response)
@@ -75,7 +77,7 @@ public sealed class TwitterComponentHandler : Behaviour
         }
         m_RequestTokenResponse = response;
         inputPINField?.GetBehaviour<TwitterPinField>()?.Clear();
-        if (!SceneDemo.OpenBrowser(Client.AuthorizeUrl(response).AbsoluteUri)) SetError(BrowserError);
+        if (!Context.OpenBrowser(Client.AuthorizeUrl(response).AbsoluteUri)) SetError(BrowserError);
     }
 
     public void OnAccessTokenCallback(bool success, TwitterAccessToken? response)
@@ -86,10 +88,10 @@ public sealed class TwitterComponentHandler : Behaviour
             return;
         }
         m_AccessTokenResponse = response;
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetString("TwitterUserID", response.UserId);
         prefs.SetString("TwitterUserScreenName", response.ScreenName);
-        var secrets = SecretStore.Current;
+        var secrets = Context.Secrets;
         if (!secrets.Set("TwitterUserToken", response.Token) | !secrets.Set("TwitterUserTokenSecret", response.TokenSecret))
             DebugLog.Log("error:the Twitter token is kept for this run only");
         main_controller?.BirthTwiitBonus();
@@ -104,9 +106,9 @@ public sealed class TwitterComponentHandler : Behaviour
     /// <summary>The authorised account from the settings and the secret store, or null when any part is missing.</summary>
     public TwitterAccessToken? StoredAccess()
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         string id = prefs.GetString("TwitterUserID"), name = prefs.GetString("TwitterUserScreenName");
-        var secrets = SecretStore.Current;
+        var secrets = Context.Secrets;
         string? token = secrets.Get("TwitterUserToken"), secret = secrets.Get("TwitterUserTokenSecret");
         if (id.Length > 0 && name.Length > 0 && token is { Length: > 0 } && secret is { Length: > 0 })
             return new TwitterAccessToken(id, name, token, secret);

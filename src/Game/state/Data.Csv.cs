@@ -29,7 +29,7 @@ public static partial class Data
     /// <summary>The text of a resource under the content root, or null when there is none.</summary>
     internal static string? LoadTextResource(string name)
     {
-        string root = Path.GetFullPath(GameRuntime.ContentRoot);
+        string root = Path.GetFullPath(Context.ContentRoot);
         foreach (string ext in TextExtensions)
         {
             string path = Path.GetFullPath(Path.Combine(root, name + ext));

@@ -28,8 +28,8 @@ public static partial class Data
     /// <summary>Writes the tank's feed, fever and satiety and the save time.</summary>
     public static void DataSave()
     {
-        var prefs = GameRuntime.Settings;
-        prefs.SetString("lasttime", FormatDateTime(GameRuntime.Clock.Now));
+        var prefs = Context.Settings;
+        prefs.SetString("lasttime", FormatDateTime(Context.Clock.Now));
         prefs.SetFloat("FacilityTime", facility_time);
         prefs.SetFloat("FT", fever_time);
         prefs.SetFloat("FS", fever_span);
@@ -43,7 +43,7 @@ public static partial class Data
     /// <summary>Restores the tank fields written by <see cref="DataSave"/>.</summary>
     public static void Setdataprefs()
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         feed_appeared = [];
         string fa = prefs.GetString("FA");
         if (fa.Length != 0)
@@ -66,11 +66,11 @@ public static partial class Data
     /// <summary>Schedules the finished-growth notification for when the tuna will be grown.</summary>
     public static void addLocalPush()
     {
-        if (GameRuntime.Settings.GetInt("First") != 5 || !(vizido_latency > 0f)) return;
+        if (Context.Settings.GetInt("First") != 5 || !(vizido_latency > 0f)) return;
         resetLocalPush();
         // the options screen's notification switch: 0 is on, like the sound switches
-        if (GameRuntime.Settings.GetInt("Push") != 0) return;
-        var notifier = GameRuntime.Notifier;
+        if (Context.Settings.GetInt("Push") != 0) return;
+        var notifier = Context.Notifier;
         if (notifier is null) return;
         notifier.Send(PushTitle, PushMessage, (int)vizido_latency, PushId);
     }
@@ -78,7 +78,7 @@ public static partial class Data
     /// <summary>Withdraws the finished-growth notification; nothing is sent before the tutorial ends.</summary>
     public static void resetLocalPush()
     {
-        if (GameRuntime.Settings.GetInt("First") != 5) return;
-        GameRuntime.Notifier?.Cancel(PushId);
+        if (Context.Settings.GetInt("First") != 5) return;
+        Context.Notifier?.Cancel(PushId);
     }
 }

@@ -41,7 +41,7 @@ public static partial class Data
     public static bool VersionEqual(string v)
     {
         int required = int.Parse(v.Replace(".", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture);
-        int installed = int.Parse(GameRuntime.AppVersion.Replace(".", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture);
+        int installed = int.Parse(Context.AppVersion.Replace(".", "", StringComparison.Ordinal), NumberStyles.Integer, CultureInfo.InvariantCulture);
         return installed >= required;
     }
 }

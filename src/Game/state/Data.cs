@@ -84,7 +84,19 @@ public static partial class Data
     public static bool tutorial;
 
     /// <summary>Every request goes to this one address; it is a deployment setting.</summary>
-    private static string url => GameRuntime.ServerUrl;
+    private static string url => Context.Config.ServerUrl;
+
+    private static GameContext? _context;
+
+    /// <summary>
+    /// The game this record belongs to: its settings, clock, server and platform. Set once per
+    /// game, by <see cref="GameContext.Start"/>; <see cref="Reset"/> leaves it alone.
+    /// </summary>
+    public static GameContext Context
+    {
+        get => _context ?? throw new InvalidOperationException("no game has started, so Data.Context is not set");
+        internal set => _context = value;
+    }
 
     /// <summary>Species the collection holds; the species table has one row for each.</summary>
     public const int SpeciesCount = 33;

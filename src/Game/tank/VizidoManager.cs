@@ -13,6 +13,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed partial class VizidoManager : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     private static VizidoManager? instance;
 
     // Layout data.
@@ -84,7 +86,7 @@ public sealed partial class VizidoManager : Behaviour
             }
         }
         // growth runs even while the tank is frozen: a dialog does not stop the clock
-        if (GameRuntime.Settings.GetInt("NowPhase") == 0 && !Data.tutorial) Grow(dt, frame.Random);
+        if (Context.Settings.GetInt("NowPhase") == 0 && !Data.tutorial) Grow(dt, frame.Random);
         // the header follows what the lessons spend (a facility level, a prayer) while growth waits
         else if (Data.tutorial) main_controller.SetVizidoStatus();
 

@@ -12,6 +12,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class NewsView : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     public const string LoadError = "お知らせを読み込めませんでした。";
 
     public Node? page;
@@ -72,7 +74,7 @@ public sealed class NewsView : Behaviour
             return;
         }
         _fetch = new WebFetch(uri);
-        _fetch.Send();
+        _fetch.Send(Context.Network);
     }
 
     public void ShowError(string error)
@@ -97,7 +99,7 @@ public sealed class NewsView : Behaviour
     {
         var (src, body) = NewsPage.Read(html);
         SetText(body);
-        string? image = assetPage is null ? null : NewsPage.AssetPicture(assetPage, src, GameRuntime.ContentRoot);
+        string? image = assetPage is null ? null : NewsPage.AssetPicture(assetPage, src, Context.ContentRoot);
         if (picture is not null)
         {
             picture.SetActive(image is not null);

@@ -25,7 +25,7 @@ public sealed partial class TitleController
             Panel(2, true);
             yield break;
         }
-        yield return GameRuntime.Settings.HasKey("First") ? ReturningPlayer() : NewPlayer();
+        yield return Context.Settings.HasKey("First") ? ReturningPlayer() : NewPlayer();
     }
 
     private IEnumerator NewPlayer()
@@ -37,7 +37,7 @@ public sealed partial class TitleController
             Fail();
             yield break;
         }
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetString("user_id", viewerId.ToString(CultureInfo.InvariantCulture));
         Data.SetNewPlayer();
         foreach (string key in (ReadOnlySpan<string>)["Bgm", "Se", "Voice", "Push"]) prefs.SetInt(key, 0);
@@ -52,7 +52,7 @@ public sealed partial class TitleController
 
     private IEnumerator ReturningPlayer()
     {
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         var user = Data.get_user();
         yield return Send(user);
         if (!Arrived(user, logAnswer: true) || !TryApply(user, Data.Setting_get_user))
@@ -67,7 +67,7 @@ public sealed partial class TitleController
             yield return Send(tuna);
             if (Arrived(tuna) && TryApply(tuna, Data.Setting_upbring_tuna))
             {
-                Data.titletime = GameRuntime.Clock.Now;
+                Data.titletime = Context.Clock.Now;
             }
             else if (prefs.GetInt("NowPhase") == 2)
             {
@@ -151,7 +151,7 @@ public sealed partial class TitleController
 
     private IEnumerator Send(ServerRequest request)
     {
-        request.Send();
+        request.Send(Context.Network);
         yield return NetWait.Until(Scene.Clock, () => request.IsDone);
     }
 

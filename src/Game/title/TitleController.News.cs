@@ -33,7 +33,7 @@ public sealed partial class TitleController
         }
         try
         {
-            string page = NewsPage.CopyToDataFolder(Url, GameRuntime.ContentRoot, GameRuntime.DataDir);
+            string page = NewsPage.CopyToDataFolder(Url, Context.ContentRoot, Context.DataDir);
             view.LoadURL("file://" + page.Replace(" ", "%20", StringComparison.Ordinal), Url);
         }
         catch (Exception e) when (e is NewsPage.RefusedException or IOException or UnauthorizedAccessException)
@@ -45,6 +45,6 @@ public sealed partial class TitleController
     /// <summary>The news frame's browser button: the page in the desktop's browser.</summary>
     public void OpenNewsInBrowser()
     {
-        if (webView?.GetBehaviour<NewsView>() is { Address.Length: > 0 } view) SystemBrowser.Open(view.Address);
+        if (webView?.GetBehaviour<NewsView>() is { Address.Length: > 0 } view) Context.OpenBrowser(view.Address);
     }
 }

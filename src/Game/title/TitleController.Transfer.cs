@@ -77,7 +77,7 @@ public sealed partial class TitleController
         }
         bool hasTuna = TryRead(tuna, a => UpbringingTunaAnswerReader.Of(a).TunaId, out _);
 
-        var prefs = GameRuntime.Settings;
+        var prefs = Context.Settings;
         prefs.SetString("user_id", userId);
         prefs.SetString("facebook_id", fb_id);
         prefs.SetInt("First", 5);

@@ -16,6 +16,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed partial class TitleController : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     /// <summary>The title stays at least this long, however fast the server answers.</summary>
     public const float MinimumTitleSeconds = 5f;
 
@@ -52,7 +54,7 @@ public sealed partial class TitleController : Behaviour
 
     public IEnumerator MaintenanceCheck()
     {
-        var notice = MaintenanceNotice.Fetch(GameRuntime.Clock.Now);
+        var notice = MaintenanceNotice.Fetch(Context);
         yield return NetWait.Until(Scene.Clock, () => notice.IsDone);
         if (!notice.IsDone || notice.Error is not null)
         {
@@ -66,7 +68,7 @@ public sealed partial class TitleController : Behaviour
             Panel(6, true);
             yield break;
         }
-        if (GameRuntime.Settings.HasKey("First")) FirstCheck();
+        if (Context.Settings.HasKey("First")) FirstCheck();
         else Panel(3, true);
     }
 
@@ -92,24 +94,19 @@ public sealed partial class TitleController : Behaviour
     /// <summary>Builds the scene in the background and lets it in once it is ready and the title has had its time.</summary>
     public IEnumerator GoScene(string s)
     {
-        if (SceneDirector.Manager is not { } scenes)
-        {
-            DebugLog.Log("error:no scene manager to load " + s);
-            yield break;
-        }
-        var load = scenes.LoadAsync(s);
+        var load = Context.Scenes.LoadAsync(s);
         while (load.Progress < 0.9f && load.Error is null) yield return Wait.EndOfFrame;
         while (loadwait) yield return Wait.EndOfFrame;
         load.AllowActivation = true;
     }
 
     /// <summary>The update panel's button: the game's store page in the browser.</summary>
-    public void GoStore() => SystemBrowser.Open(GameConfig.Current.StoreUrl);
+    public void GoStore() => Context.OpenBrowser(Context.Config.StoreUrl);
 
     private void PlayVoice(int i)
     {
         // "Voice" 1 is the player's switch for the assistant's voice
-        if (GameRuntime.Settings.GetInt("Voice") != 0 || i >= voice.Length) return;
+        if (Context.Settings.GetInt("Voice") != 0 || i >= voice.Length) return;
         Scene.Services.Audio.PlayVoice(Scene.Services.Resources.GetAudio(voice[i]));
     }
 

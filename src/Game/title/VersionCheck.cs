@@ -4,8 +4,8 @@ namespace TunaLab.Game;
 public static class VersionCheck
 {
     /// <summary>The installed version name (dotted digits): the game assembly's version.</summary>
-    public static string GetAppVersion() => GameRuntime.AppVersion;
+    public static string GetAppVersion() => Data.Context.AppVersion;
 
-    /// <summary>True when the game server can be reached at all (see <see cref="Game.Reachability"/>).</summary>
-    public static bool Reachability() => Game.Reachability.IsReachable(GameRuntime.ServerUrl);
+    /// <summary>True when the game server can be reached at all (see <see cref="IReachability"/>).</summary>
+    public static bool Reachability() => Data.Context.IsReachable;
 }

@@ -15,6 +15,8 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed partial class MessageManager : Behaviour
 {
+    private GameContext Context => GameContext.Of(Scene);
+
     // Layout data. Sprites are content paths, in the order of the portrait index rule.
     public string[] assistant_sprite = [];
     public string[] assistant_icon_sprite = [];

@@ -3,13 +3,6 @@ using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 
-public enum ScrollState
-{
-    Wait = 0,
-    BeginDrag = 1,
-    EndDrag = 2,
-}
-
 /// <summary>
 /// Keeps a freshly shown list at its top until the player drags it. Lifecycle: waiting from Start
 /// and from every show; the first drag lets the view move.

@@ -102,7 +102,7 @@ public sealed class AdvertTests : IDisposable
         _h.Game.Game.StepSeconds(2.5f);
         Assert.True(_h.Game.StepUntil(() => Data.stone_free == stones + 1));
         Assert.False(overlay.ActiveInHierarchy);
-        _h.Game.StepUntil(() => false, 30);
+        _h.Game.Game.Step(30);
         Assert.Single(_server.Operations("set_freetunacoin"));
         Assert.Equal(stones + 1, Data.stone_free);
         Assert.True(_ads.IsReady(AdMob.RewardedPlacement));
@@ -113,7 +113,7 @@ public sealed class AdvertTests : IDisposable
     {
         _ads.video_obj = [];
         _h.Main.MovieReward();
-        _h.Game.StepUntil(() => false, 20);
+        _h.Game.Game.Step(20);
         Assert.Empty(_server.Operations("set_freetunacoin"));
         Assert.False(_h.Shown(10));
     }

@@ -11,7 +11,7 @@ public sealed class BreedingFailureTests : IDisposable
     private readonly ScriptedServer _server = new();
     private readonly BreedingScene _s;
 
-    public BreedingFailureTests() => _s = BreedingScene.Start(_server.Url, viewerId: "7");
+    public BreedingFailureTests() => _s = BreedingScene.Start(_server.Url, viewerId: "7", transport: _server);
 
     public void Dispose()
     {
@@ -125,6 +125,6 @@ public sealed class BreedingFailureTests : IDisposable
         Data.vizido_weight = weight;
         Data.vizido_carnosity = carnosity;
         Main.Complete();
-        Assert.True(_s.StepUntil(() => Main.birth_obj[23].ActiveInHierarchy, 1200));
+        Assert.True(_s.StepUntil(() => Main.birth_obj[23].ActiveInHierarchy, 20f));
     }
 }

@@ -3,14 +3,19 @@ namespace TunaLab.Game.Tests.Breeding;
 [Collection("Data")]
 public sealed class ShipmentRecordTests : IDisposable
 {
+    private readonly TestWorld _world = new();
+
     public ShipmentRecordTests()
     {
-        GameRuntime.UseDefaultsForTests();
         Data.Reset();
         Data.SetNewPlayer();
     }
 
-    public void Dispose() => Data.Reset();
+    public void Dispose()
+    {
+        Data.Reset();
+        _world.Dispose();
+    }
 
     [Theory]
     [InlineData(5000L, 20f, 30000L, 5000L, 20f, 30000L)]  // equal values leave every record

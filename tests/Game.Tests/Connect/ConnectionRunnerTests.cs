@@ -41,7 +41,7 @@ public sealed class ConnectionRunnerTests : IDisposable
     [Fact]
     public void Without_any_network_the_check_refuses_in_the_same_frame_and_nothing_is_sent()
     {
-        Reachability.Override = () => false;
+        _h.Game.World.Reachability.Reachable = false;
         var cell = Connect(Data.get_user());
         Assert.Equal(AnswerCell.Failed, cell.success);
         Assert.Null(cell.jsonData);
@@ -135,7 +135,7 @@ public sealed class ConnectionRunnerTests : IDisposable
     [InlineData(null, false)]
     public void WWWResultLight_takes_any_answer_that_arrived(string? answer, bool completed)
     {
-        Reachability.Override = answer is null ? () => false : null;
+        _h.Game.World.Reachability.Reachable = answer is not null;
         _server.Answers["set_facebookid"] = () => answer;
         bool ran = false;
         _h.Main.StartRoutine(_h.Main.WWWResultLight(Data.set_facebookid("0"), () => ran = true));

@@ -20,6 +20,15 @@ public sealed class ExchangeTests : IDisposable
     private bool Settle(Func<bool> done) => _h.Game.StepUntil(done);
 
     [Fact]
+    public void Closing_the_window_drives_the_last_upload_to_the_server_without_a_frame()
+    {
+        long frames = _h.Game.Game.Loop.FrameCount;
+        _h.Game.World.Ungated(_h.Main.OnApplicationQuit);
+        Assert.Equal(["get_version", "set_capital"], _server.Received.ToArray());
+        Assert.Equal(frames, _h.Game.Game.Loop.FrameCount);
+    }
+
+    [Fact]
     public void GetUser_applies_the_answer_and_releases_the_busy_flag()
     {
         _server.Answers["get_user"] = () => User;
@@ -133,11 +142,11 @@ public sealed class ExchangeTests : IDisposable
     public void A_failed_money_save_retries_from_its_dialog()
     {
         _server.Answers["set_capital"] = () => null;
-        Reachability.Override = () => false;
+        _h.Game.World.Reachability.Reachable = false;
         _h.Main.StartRoutine(_h.Main.SetCapital());
         Assert.True(Settle(() => _h.Shown(10)));
 
-        Reachability.Override = null;
+        _h.Game.World.Reachability.Reachable = true;
         _server.Answers["set_capital"] = () => "[{}]";
         _h.PressDialogButton();
         Assert.True(Settle(() => _server.Operations("set_capital").Length == 1));

@@ -1,5 +1,3 @@
-using TunaLab.Game.Tests.Title;
-
 namespace TunaLab.Game.Tests.Connect;
 
 /// <summary>The real main scene of a player who is choosing DNA, over a scripted server.</summary>
@@ -8,7 +6,7 @@ public sealed class MainHarness : IDisposable
     public MainHarness(ScriptedServer server)
     {
         Server = server;
-        Game = new GameHarness(server.Url, realMain: true);
+        Game = new GameHarness(server.Url, realMain: true, transport: server);
         Game.Settings.SetString("user_id", "7");
         Game.Settings.SetInt("First", 5);
         Game.Settings.SetInt("NowPhase", 1);

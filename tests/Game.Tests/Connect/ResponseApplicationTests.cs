@@ -3,13 +3,17 @@ using TunaLab.Protocol;
 namespace TunaLab.Game.Tests.Connect;
 
 [Collection("Data")]
-public sealed class ResponseApplicationTests
+public sealed class ResponseApplicationTests : IDisposable
 {
+    private readonly TestWorld _world;
+
     public ResponseApplicationTests()
     {
         Data.Reset();
-        GameRuntime.UseDefaultsForTests();
+        _world = new TestWorld();
     }
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void The_user_answer_sets_money_stones_and_the_prayer_clock()

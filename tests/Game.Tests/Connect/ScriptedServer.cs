@@ -1,32 +1,24 @@
 using System.Collections.Concurrent;
-using System.Net;
-using System.Net.Sockets;
+using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json.Nodes;
+using TunaLab.Game.Testing;
 using TunaLab.Protocol;
 
 namespace TunaLab.Game.Tests.Connect;
 
 /// <summary>
-/// A stand-in game server on 127.0.0.1 whose answers a test writes: the notice is "0" unless
-/// changed, the version is current, and every other operation answers what <see cref="Answers"/>
-/// says; null keeps the request waiting for ever.
+/// A stand-in game server inside the test, as the transport of the game's HTTP: the notice is "0"
+/// unless changed, the version is current, and every other operation answers what
+/// <see cref="Answers"/> says; null holds the request for ever, so that the game's own time-out
+/// has to end it. Answers come asynchronously, as over a network: never in the frame of the request.
 /// </summary>
-public sealed class ScriptedServer : IDisposable
+public sealed class ScriptedServer : HttpMessageHandler, IHoldsRequests
 {
-    private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
+    private int _held;
 
-    public ScriptedServer()
-    {
-        int port = FreePort();
-        Url = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(Url);
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
-    }
-
-    public string Url { get; }
+    public string Url { get; } = "http://scripted.test/";
     public volatile string Notice = "0";
     public volatile string Version = "1.0.0";
 
@@ -36,59 +28,44 @@ public sealed class ScriptedServer : IDisposable
     /// <summary>The operations received, in order.</summary>
     public ConcurrentQueue<string> Received { get; } = new();
 
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
+    public int Held => Volatile.Read(ref _held);
 
-    private async Task AnswerAsync(HttpListenerContext context)
+    public string[] Operations(string uri) => Received.Where(r => r == uri).ToArray();
+
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
+        await Task.Yield();
+        // a server that has gone refuses like a closed port
+        if (_stop.IsCancellationRequested) throw new HttpRequestException("Connection refused (scripted.test:80)");
         string? body;
-        if (context.Request.HttpMethod == "GET")
+        if (request.Method == HttpMethod.Get)
         {
             body = Notice;
         }
         else
         {
-            using var reader = new StreamReader(context.Request.InputStream, Encoding.UTF8);
-            RequestCipher.Default.TryDecryptRJ256ForNode(await reader.ReadToEndAsync(), out string json);
+            string sent = request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken);
+            RequestCipher.Default.TryDecryptRJ256ForNode(sent, out string json);
             string uri = JsonNode.Parse(json)?["uri"]?.GetValue<string>() ?? "";
-            Received.Enqueue(uri);
             body = uri == "get_version" ? $$"""[{"version":"{{Version}}"}]"""
                 : Answers.TryGetValue(uri, out var answer) ? answer() : """[{"result":0}]""";
+            // written down once its answer is chosen: a test that sees the request may change the next answer
+            Received.Enqueue(uri);
         }
         if (body is null)
         {
-            // held: the client's time-out has to end it
-            try { await Task.Delay(Timeout.Infinite, _stop.Token); } catch (OperationCanceledException) { }
-            return;
+            Interlocked.Increment(ref _held);
+            using var both = CancellationTokenSource.CreateLinkedTokenSource(_stop.Token, cancellationToken);
+            await Task.Delay(Timeout.Infinite, both.Token);
         }
-        byte[] bytes = Encoding.UTF8.GetBytes(body);
-        context.Response.ContentType = "application/json";
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
+        var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body!));
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        return new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content, RequestMessage = request };
     }
 
-    public string[] Operations(string uri) => Received.Where(r => r == uri).ToArray();
-
-    public void Dispose()
+    protected override void Dispose(bool disposing)
     {
-        _stop.Cancel();
-        _listener.Close();
-    }
-
-    private static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        int port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
+        if (disposing) _stop.Cancel();
+        base.Dispose(disposing);
     }
 }

@@ -16,7 +16,7 @@ public sealed class ShippedTablesTests
 
     private static List<string[]> Load(string name)
     {
-        GameRuntime.UseDefaultsForTests();
+        using var world = new TestWorld();
         var rows = new List<string[]>();
         Data.ReadCSV(name, rows);
         return rows;

@@ -1,6 +1,6 @@
 using TunaLab.Engine.Nodes;
 using TunaLab.Game.Tests.Main;
-using static TunaLab.Game.Tests.Laboratory.GrowingScene;
+using static TunaLab.Game.Testing.GrowingScene;
 
 namespace TunaLab.Game.Tests.Facility;
 

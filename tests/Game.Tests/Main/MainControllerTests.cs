@@ -43,7 +43,7 @@ public sealed class MainControllerTests
             Data.capital = 20000;
             s.SetInt("First", 5);
             s.SetInt("NowPhase", 1);
-            s.SetString("lasttime", Data.FormatDateTime(GameRuntime.Clock.Now));
+            s.SetString("lasttime", Data.FormatDateTime(Data.Context.Clock.Now));
         });
         scene.Step();
         Assert.Equal(Data.capital_text(20000), scene.Game.Text("home/status/money"));

@@ -9,20 +9,24 @@ public sealed class MessageManagerTests : IDisposable
     private const string Line = "messages/wall/window/box/text";
     private const string Portrait = "messages/wall/window/portrait";
 
+    private readonly TestWorld _world = new();
     private readonly TestGame _game;
     private readonly MessageManager _messages;
 
     public MessageManagerTests()
     {
-        GameRuntime.UseDefaultsForTests();
         Data.Reset();
-        _game = new TestGame(GameRuntime.ContentRoot, typeof(MessageManager).Assembly);
+        _game = _world.Game;
         _game.LoadScene("scenes/main_message.json");
         _game.Step();
         _messages = MessageManager.Instance ?? throw new InvalidOperationException("no message window in the layout");
     }
 
-    public void Dispose() => Data.Reset();
+    public void Dispose()
+    {
+        Data.Reset();
+        _world.Dispose();
+    }
 
     private static readonly string Twenty = new('あ', 20);
 

@@ -9,22 +9,20 @@ namespace TunaLab.Game.Tests.Net;
 public sealed class DataRequestsTests : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly TestWorld _world = new();
 
-    public DataRequestsTests()
-    {
-        GameRuntime.UseDefaultsForTests();
-        Data.Reset();
-    }
+    public DataRequestsTests() => Data.Reset();
 
     public void Dispose()
     {
         CultureInfo.CurrentCulture = _culture;
         Data.Reset();
+        _world.Dispose();
     }
 
-    private static void SetPlayer()
+    private void SetPlayer()
     {
-        GameRuntime.Settings.SetString("user_id", "123456789");
+        _world.Settings.SetString("user_id", "123456789");
         Data.vizido_id = 7;
         Data.dna_id1 = 3;
         Data.dna_id2 = 25;
@@ -112,7 +110,7 @@ public sealed class DataRequestsTests : IDisposable
         SetPlayer();
         var request = Build(builder);
         Assert.Equal(body, BodyOf(request));
-        Assert.Equal(new Uri(GameRuntime.ServerUrl), request.Address);
+        Assert.Equal(new Uri(_world.Context.Config.ServerUrl), request.Address);
         Assert.Equal(("POST", "application/json"), (request.Method, request.ContentType));
         Assert.False(request.IsSent);
     }

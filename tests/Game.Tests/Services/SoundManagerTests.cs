@@ -43,11 +43,10 @@ public sealed class SoundManagerTests
 
     private SoundManager Start(out Engine.Scenes.Scene scene, out GameLoop loop)
     {
-        GameRuntime.UseDefaultsForTests();
-        GameRuntime.Settings = _settings;
-        var services = new GameServices(new ManualClock(), new SeededRandom(1), _settings, new HeadlessResources(GameRuntime.ContentRoot),
+        var services = new GameServices(new ManualClock(), new SeededRandom(1), _settings, new HeadlessResources(TestWorld.BuiltContent),
             new CountingAudio(_music, _voice, _effects), new BehaviourRegistry(typeof(SoundManager).Assembly));
         loop = new GameLoop(services);
+        _ = new TestWorld(loop);
         scene = new Engine.Scenes.Scene("sound", services);
         var node = new Node("sound");
         scene.Root.AddChild(node);

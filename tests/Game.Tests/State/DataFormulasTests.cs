@@ -3,14 +3,19 @@ namespace TunaLab.Game.Tests.State;
 [Collection("Data")]
 public sealed class DataFormulasTests : IDisposable
 {
+    private readonly TestWorld _world = new();
+
     public DataFormulasTests()
     {
-        GameRuntime.UseDefaultsForTests();
         Data.Reset();
         Data.facility_lv = [0, 0, 0, 0];
     }
 
-    public void Dispose() => Data.Reset();
+    public void Dispose()
+    {
+        Data.Reset();
+        _world.Dispose();
+    }
 
     [Theory]
     [InlineData(10000L, 100L, 900.0f, 55L)]

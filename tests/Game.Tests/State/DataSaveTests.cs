@@ -1,5 +1,6 @@
 using System.Globalization;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Settings;
 using TunaLab.Engine.Timing;
 
 namespace TunaLab.Game.Tests.State;
@@ -7,16 +8,24 @@ namespace TunaLab.Game.Tests.State;
 [Collection("Data")]
 public sealed class DataSaveTests : IDisposable
 {
-    private readonly RecordingNotifier _notifier = new();
+    private TestWorld _world = new();
 
-    public DataSaveTests()
+    public DataSaveTests() => Data.Reset();
+
+    public void Dispose()
     {
-        GameRuntime.UseDefaultsForTests();
-        GameRuntime.Notifier = _notifier;
         Data.Reset();
+        _world.Dispose();
     }
 
-    public void Dispose() => Data.Reset();
+    private ISettings Settings => _world.Settings;
+
+    // a new world on the given settings (and clock): as the next run of the game on the same files
+    private void Restart(ISettings settings, ManualClock? clock = null)
+    {
+        _world.Dispose();
+        _world = new TestWorld(new WorldOptions { Settings = settings, Clock = clock });
+    }
 
     [Theory]
     [InlineData(new int[0], "")]
@@ -26,7 +35,7 @@ public sealed class DataSaveTests : IDisposable
     {
         Data.feed_appeared = [.. kinds];
         Data.DataSave();
-        Assert.Equal(saved, GameRuntime.Settings.GetString("FA"));
+        Assert.Equal(saved, Settings.GetString("FA"));
 
         Data.feed_appeared = [9];
         Data.Setdataprefs();
@@ -40,8 +49,8 @@ public sealed class DataSaveTests : IDisposable
         DebugLog.SetListener(logged.Add);
         try
         {
-            GameRuntime.Settings.SetString("FA", "2,x,,4");
-            GameRuntime.Settings.SetFloat("FT", 12.5f);
+            Settings.SetString("FA", "2,x,,4");
+            Settings.SetFloat("FT", 12.5f);
 
             Data.Setdataprefs();
 
@@ -74,9 +83,7 @@ public sealed class DataSaveTests : IDisposable
         string file = Path.Combine(Path.GetTempPath(), $"tunalab-save-{Guid.NewGuid():N}.json");
         try
         {
-            GameRuntime.Settings = new FileBackedSettings(file);
-            var clock = new ManualClock(new DateTime(2026, 12, 23, 10, 30, 0, 750, DateTimeKind.Local));
-            GameRuntime.Clock = clock;
+            Restart(new FileBackedSettings(file), new ManualClock(new DateTime(2026, 12, 23, 10, 30, 0, 750, DateTimeKind.Local)));
             Data.feed_appeared = [3, 1, 4, 1];
             Data.fever_time = 17.25f;
             Data.fever_span = 0.4f;
@@ -87,13 +94,13 @@ public sealed class DataSaveTests : IDisposable
 
             // the next run: fresh state, a new store on the same file
             Data.Reset();
-            GameRuntime.Settings = new FileBackedSettings(file);
+            Restart(new FileBackedSettings(file));
             Data.Setdataprefs();
 
             Assert.Equal([3, 1, 4, 1], Data.feed_appeared);
             Assert.Equal((17.25f, 0.4f, 42.5f, 4f), (Data.fever_time, Data.fever_span, Data.satiety_time, Data.satiety_count));
-            Assert.Equal(33.3f, GameRuntime.Settings.GetFloat("FacilityTime"));
-            Assert.Equal("2026/12/23 10:30:00", GameRuntime.Settings.GetString("lasttime"));
+            Assert.Equal(33.3f, Settings.GetFloat("FacilityTime"));
+            Assert.Equal("2026/12/23 10:30:00", Settings.GetString("lasttime"));
         }
         finally
         {
@@ -144,24 +151,24 @@ public sealed class DataSaveTests : IDisposable
     [InlineData(0, 300f, new string[0])]
     public void Finished_growth_notification_is_scheduled_after_the_tutorial(int first, float left, string[] calls)
     {
-        GameRuntime.Settings.SetInt("First", first);
+        Settings.SetInt("First", first);
         Data.vizido_latency = left;
 
         Data.addLocalPush();
 
-        Assert.Equal(calls, _notifier.Calls);
+        Assert.Equal(calls, _world.Notifier!.Calls);
     }
 
     [Fact]
     public void The_notification_switch_turned_off_sends_nothing_and_withdraws_a_pending_one()
     {
-        GameRuntime.Settings.SetInt("First", 5);
-        GameRuntime.Settings.SetInt("Push", 1);
+        Settings.SetInt("First", 5);
+        Settings.SetInt("Push", 1);
         Data.vizido_latency = 300f;
 
         Data.addLocalPush();
 
-        Assert.Equal(["cancel 10"], _notifier.Calls);
+        Assert.Equal(["cancel 10"], _world.Notifier!.Calls);
     }
 
     [Theory]
@@ -169,18 +176,19 @@ public sealed class DataSaveTests : IDisposable
     [InlineData(3, new string[0])]
     public void Cancelling_waits_for_the_tutorial_too(int first, string[] calls)
     {
-        GameRuntime.Settings.SetInt("First", first);
+        Settings.SetInt("First", first);
 
         Data.resetLocalPush();
 
-        Assert.Equal(calls, _notifier.Calls);
+        Assert.Equal(calls, _world.Notifier!.Calls);
     }
 
     [Fact]
     public void Without_a_notification_service_both_calls_do_nothing()
     {
-        GameRuntime.Notifier = null;
-        GameRuntime.Settings.SetInt("First", 5);
+        _world.Dispose();
+        _world = new TestWorld(new WorldOptions { Notifications = false });
+        Settings.SetInt("First", 5);
         Data.vizido_latency = 300f;
 
         Data.addLocalPush();

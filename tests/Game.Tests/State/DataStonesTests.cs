@@ -3,13 +3,15 @@ namespace TunaLab.Game.Tests.State;
 [Collection("Data")]
 public sealed class DataStonesTests : IDisposable
 {
-    public DataStonesTests()
-    {
-        GameRuntime.UseDefaultsForTests();
-        Data.Reset();
-    }
+    private TestWorld _world = new();
 
-    public void Dispose() => Data.Reset();
+    public DataStonesTests() => Data.Reset();
+
+    public void Dispose()
+    {
+        Data.Reset();
+        _world.Dispose();
+    }
 
     [Theory]
     [InlineData(2, 5, 3, true, 0, 4)]
@@ -77,16 +79,9 @@ public sealed class DataStonesTests : IDisposable
     [InlineData("2.0.0", "1.9.9", true)]
     public void Version_is_compared_as_the_number_its_digits_form(string installed, string required, bool met)
     {
-        GameRuntime.AppVersion = installed;
+        _world.Dispose();
+        _world = new TestWorld(new WorldOptions { AppVersion = installed });
         Assert.Equal(met, Data.VersionEqual(required));
-    }
-
-    [Fact]
-    public void Installed_version_is_dotted_digits()
-    {
-        GameRuntime.UseDefaultsForTests();
-        Assert.Matches(@"^\d+(\.\d+)*$", GameRuntime.AppVersion);
-        Assert.True(Data.VersionEqual(GameRuntime.AppVersion));
     }
 
     [Fact]

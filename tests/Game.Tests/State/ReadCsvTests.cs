@@ -7,14 +7,19 @@ public sealed class ReadCsvTests : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), $"tunalab-csv-{Guid.NewGuid():N}");
 
+    private readonly TestWorld _world;
+
     public ReadCsvTests()
     {
-        GameRuntime.UseDefaultsForTests();
         Directory.CreateDirectory(Path.Combine(_root, "csv"));
-        GameRuntime.ContentRoot = _root;
+        _world = new TestWorld(new WorldOptions { ContentRoot = _root });
     }
 
-    public void Dispose() => Directory.Delete(_root, recursive: true);
+    public void Dispose()
+    {
+        _world.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
 
     private List<string[]> Read(string content)
     {

@@ -31,7 +31,7 @@ public sealed class GrowthTests
         Assert.InRange(facilityTicks, 14, 15);
         Assert.True(Data.vizido_gain_weight > 100, "the tuna should have eaten on the way");
         Assert.Equal(Data.vizido_base_weight + Data.vizido_gain_weight + facilityTicks * Data.facility_weight(), weightAtCompletion);
-        Assert.True(Data.vizido_evolved || GameRuntime.Settings.GetInt("NowPhase") == 2);
+        Assert.True(Data.vizido_evolved || scene.Settings.GetInt("NowPhase") == 2);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class GrowthTests
         scene.StepSeconds(6f);
         Assert.True(Data.vizido_evolved);
         Assert.StartsWith("young", scene.Tank.vizido_obj.GetChild(0).Name, StringComparison.Ordinal);
-        GameRuntime.Settings.SetInt("First", 5);
+        scene.Settings.SetInt("First", 5);
         scene.Main.BackHome(scene.Main.facility_obj[0]);
         scene.Step();
         Assert.Equal(VizidoManager.StagePoint, scene.Tank.vizido_obj.Position);

@@ -1,36 +1,24 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using TunaLab.Engine.Timing;
 
 namespace TunaLab.Game.Tests.Twitter;
 
 /// <summary>
-/// A Twitter stand-in on 127.0.0.1 that checks every request's OAuth 1.0a signature the way the
-/// real service does and answers the PIN flow and status updates.
+/// A Twitter stand-in inside the test, as the HTTP transport of the client, that checks every
+/// request's OAuth 1.0a signature the way the real service does and answers the PIN flow and
+/// status updates.
 /// </summary>
-internal sealed class FakeTwitter : IDisposable
+internal sealed class FakeTwitter : HttpMessageHandler
 {
     public const string ConsumerKey = "ck-test";
     public const string ConsumerSecret = "cs-test";
     public const string Pin = "1234567";
 
-    private readonly HttpListener _listener = new();
     private readonly ConcurrentDictionary<string, string> _tokenSecrets = new() { ["rt-1"] = "rs-1", ["at-1"] = "as-1" };
 
-    public FakeTwitter()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        Url = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(Url);
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
-    }
-
-    public string Url { get; }
+    public string Url { get; } = "http://twitter.test/";
 
     /// <summary>When set, every endpoint answers 503.</summary>
     public volatile bool Refuse;
@@ -41,30 +29,23 @@ internal sealed class FakeTwitter : IDisposable
     /// <summary>Requests whose signature did not check out.</summary>
     public int BadSignatures;
 
-    public TwitterClient Client() => new(new Uri(Url), ConsumerKey, ConsumerSecret);
+    public TwitterClient Client(string consumerSecret = ConsumerSecret) => Client(this, consumerSecret);
 
-    private async Task ServeAsync()
-    {
-        while (true)
-        {
-            HttpListenerContext context;
-            try { context = await _listener.GetContextAsync(); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-            try { await AnswerAsync(context); }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { }
-        }
-    }
+    /// <summary>A client whose requests reach this stand-in through <paramref name="transport"/> (a world's gate, say).</summary>
+    public TwitterClient Client(HttpMessageHandler transport, string consumerSecret = ConsumerSecret) =>
+        new(new Uri(Url), ConsumerKey, consumerSecret, new HttpClient(transport, disposeHandler: false), new ManualClock());
 
-    private async Task AnswerAsync(HttpListenerContext context)
+    protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
     {
-        var request = context.Request;
-        string path = request.Url!.AbsolutePath.TrimStart('/');
+        // answers come later, as over a network
+        await Task.Yield();
+        var url = request.RequestUri!;
+        string path = url.AbsolutePath.TrimStart('/');
         Paths.Enqueue(path);
-        using var reader = new StreamReader(request.InputStream, Encoding.UTF8);
-        var body = TwitterOAuth.ParseForm(await reader.ReadToEndAsync());
-        var oauth = ParseHeader(request.Headers["Authorization"] ?? "");
+        var body = TwitterOAuth.ParseForm(request.Content is null ? "" : await request.Content.ReadAsStringAsync(cancellationToken));
+        var oauth = ParseHeader(request.Headers.TryGetValues("Authorization", out var header) ? header.First() : "");
         (int status, string answer) = Refuse ? (503, "")
-            : !SignatureHolds(request.Url, oauth, body) ? (401, "bad signature")
+            : !SignatureHolds(url, oauth, body) ? (401, "bad signature")
             : path switch
             {
                 "oauth/request_token" when oauth.GetValueOrDefault("oauth_callback") == "oob" =>
@@ -74,10 +55,7 @@ internal sealed class FakeTwitter : IDisposable
                 "1.1/statuses/update.json" when oauth.GetValueOrDefault("oauth_token") == "at-1" => Tweet(body),
                 _ => (401, "refused"),
             };
-        byte[] bytes = Encoding.UTF8.GetBytes(answer);
-        context.Response.StatusCode = status;
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
+        return new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(answer, Encoding.UTF8), RequestMessage = request };
     }
 
     private (int, string) Tweet(List<KeyValuePair<string, string>> body)
@@ -111,11 +89,5 @@ internal sealed class FakeTwitter : IDisposable
             fields[Uri.UnescapeDataString(part[..eq])] = Uri.UnescapeDataString(part[(eq + 1)..].Trim('"'));
         }
         return fields;
-    }
-
-    public void Dispose()
-    {
-        _listener.Stop();
-        _listener.Close();
     }
 }

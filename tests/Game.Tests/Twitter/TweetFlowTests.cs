@@ -38,7 +38,7 @@ public sealed class TweetFlowTests : IDisposable
         OpenDialog();
         _s.Tap(Dialog + "/share");
         var opened = Assert.Single(_s.Opened);
-        Assert.StartsWith(GameConfig.Current.TwitterShareUrl, opened);
+        Assert.StartsWith(_s.Config.TwitterShareUrl, opened);
         Assert.Contains(Uri.EscapeDataString("#ナミノコエ"), opened);
         Assert.True(_s.Shown("twitter/tweet/share"));
 
@@ -52,6 +52,9 @@ public sealed class TweetFlowTests : IDisposable
 
         _s.Main.FinishTwiit("Success");
         Assert.Equal(130000, _s.Main.shipment_value);
+        // that shipment is refused like the first, before the server takes sales again
+        Assert.True(_s.Settle(() => _s.Server.Operations("shipped_tuna").Length == 2));
+        _s.Step();
         _s.Server.Answers["shipped_tuna"] = () => """[{"capital":130500}]""";
         _s.Main.FinishTwiit("Success");
         Assert.True(_s.Settle(() => _s.Main.shipment_value == 0));
@@ -99,15 +102,15 @@ public sealed class TweetFlowTests : IDisposable
         _s.Tap(Dialog + "/auth");
         Assert.True(_s.Settle(() => _s.Opened.Count == 2));
 
-        var prefs = GameRuntime.Settings;
+        var prefs = _s.Settings;
         Assert.Equal("42", prefs.GetString("TwitterUserID"));
         Assert.Equal("tuna_lab", prefs.GetString("TwitterUserScreenName"));
-        Assert.Equal("at-1", SecretStore.Current.Get("TwitterUserToken"));
-        Assert.Equal("as-1", SecretStore.Current.Get("TwitterUserTokenSecret"));
+        Assert.Equal("at-1", _s.Secrets.Get("TwitterUserToken"));
+        Assert.Equal("as-1", _s.Secrets.Get("TwitterUserTokenSecret"));
         Assert.False(prefs.HasKey("TwitterUserToken") || prefs.HasKey("TwitterUserTokenSecret"));
         Assert.DoesNotContain(_s.Log, line => line.Contains("at-1") || line.Contains("as-1") || line.Contains("rs-1"));
         // the authorisation goes on to the share page
-        Assert.StartsWith(GameConfig.Current.TwitterShareUrl, _s.Opened[1]);
+        Assert.StartsWith(_s.Config.TwitterShareUrl, _s.Opened[1]);
     }
 
     [Fact]
@@ -124,15 +127,15 @@ public sealed class TweetFlowTests : IDisposable
         _s.TypePin("7654321");
         _s.Tap(Dialog + "/auth");
         Assert.True(_s.Settle(() => _s.ErrorText == TwitterComponentHandler.AuthError));
-        Assert.Equal("", GameRuntime.Settings.GetString("TwitterUserScreenName"));
+        Assert.Equal("", _s.Settings.GetString("TwitterUserScreenName"));
     }
 
     private void Authorised()
     {
-        GameRuntime.Settings.SetString("TwitterUserID", "42");
-        GameRuntime.Settings.SetString("TwitterUserScreenName", "tuna_lab");
-        SecretStore.Current.Set("TwitterUserToken", "at-1");
-        SecretStore.Current.Set("TwitterUserTokenSecret", "as-1");
+        _s.Settings.SetString("TwitterUserID", "42");
+        _s.Settings.SetString("TwitterUserScreenName", "tuna_lab");
+        _s.Secrets.Set("TwitterUserToken", "at-1");
+        _s.Secrets.Set("TwitterUserTokenSecret", "as-1");
     }
 
     [Fact]
@@ -156,17 +159,17 @@ public sealed class TweetFlowTests : IDisposable
         _s.Tap(Dialog + "/post");
         Assert.True(_s.Settle(() => _s.ErrorDialog == MainController.TwiitFailedText));
         Assert.Equal(100000, _s.Main.shipment_value);
-        Assert.Equal("tuna_lab", GameRuntime.Settings.GetString("TwitterUserScreenName"));
+        Assert.Equal("tuna_lab", _s.Settings.GetString("TwitterUserScreenName"));
     }
 
     [Fact]
     public void Posting_without_an_authorisation_asks_to_authorise_again()
     {
-        GameRuntime.Settings.SetString("TwitterUserScreenName", "tuna_lab");
+        _s.Settings.SetString("TwitterUserScreenName", "tuna_lab");
         OpenDialog();
         _s.Tap(Dialog + "/post");
         Assert.Equal(MainController.TwiitAuthText, _s.ErrorDialog);
-        Assert.False(GameRuntime.Settings.HasKey("TwitterUserScreenName"));
+        Assert.False(_s.Settings.HasKey("TwitterUserScreenName"));
         Assert.Empty(_s.Twitter.Paths);
     }
 }

@@ -4,23 +4,15 @@ namespace TunaLab.Game.Tests.Twitter;
 
 /// <summary>
 /// The main scene on the birth result of a grown tuna (species 0, 12345 g, carnosity 3.24, price
-/// 100000), with a fake Twitter, a secret store in a temp folder and a browser that only records.
+/// 100000), with a fake Twitter, a secret store in memory and a browser that only records.
 /// </summary>
 internal sealed class TweetScene : IDisposable
 {
-    private readonly string _secrets = Path.Combine(Path.GetTempPath(), "tunalab-tweet-" + Guid.NewGuid().ToString("N"));
-
     public TweetScene()
     {
         _h = new MainHarness(Server);
-        SecretStore.Current = new FileSecretStore(Path.Combine(_secrets, "s.bin"), Path.Combine(_secrets, "s.key"));
-        SceneDemo.OpenBrowser = address =>
-        {
-            Opened.Add(address);
-            return BrowserWorks;
-        };
         Handler = _h.Game.Game.Scene.FindBehaviour<TwitterComponentHandler>()!;
-        Handler.client = Twitter.Client();
+        Handler.client = Twitter.Client(World.Gated(Twitter));
         Server.Answers["shipped_tuna"] = () => """[{"capital":130500}]""";
         Data.vizido_id = 0;
         Data.vizido_weight = 12345;
@@ -37,8 +29,12 @@ internal sealed class TweetScene : IDisposable
     public FakeTwitter Twitter { get; } = new();
     public MainController Main => _h.Main;
     public TwitterComponentHandler Handler { get; }
-    public List<string> Opened { get; } = new();
-    public bool BrowserWorks = true;
+    public TestWorld World => _h.Game.World;
+    public List<string> Opened => World.Browser.Opened;
+    public bool BrowserWorks { set => World.Browser.Works = value; }
+    public MemorySecretStore Secrets => World.Secrets;
+    public Engine.Settings.ISettings Settings => World.Settings;
+    public GameConfig Config => World.Context.Config;
     public Engine.Testing.TestGame Game => _h.Game.Game;
     public string[] Log => _h.Game.Log;
 
@@ -63,11 +59,8 @@ internal sealed class TweetScene : IDisposable
 
     public void Dispose()
     {
-        SceneDemo.OpenBrowser = SystemBrowser.Open;
-        SecretStore.Current = null;
         _h.Dispose();
         Server.Dispose();
         Twitter.Dispose();
-        if (Directory.Exists(_secrets)) Directory.Delete(_secrets, recursive: true);
     }
 }

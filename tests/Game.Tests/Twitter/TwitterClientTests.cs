@@ -38,7 +38,7 @@ public sealed class TwitterClientTests : IDisposable
     [Fact]
     public async Task A_wrong_consumer_secret_is_caught_by_the_signature()
     {
-        var client = new TwitterClient(new Uri(_twitter.Url), FakeTwitter.ConsumerKey, "not-the-secret");
+        var client = _twitter.Client("not-the-secret");
         Assert.Null(await client.RequestTokenAsync());
         Assert.Equal(1, _twitter.BadSignatures);
     }
@@ -46,7 +46,8 @@ public sealed class TwitterClientTests : IDisposable
     [Fact]
     public async Task No_answer_at_all_is_a_failure()
     {
-        var closed = new TwitterClient(new Uri("http://127.0.0.1:1/"), FakeTwitter.ConsumerKey, FakeTwitter.ConsumerSecret);
+        var closed = new TwitterClient(new Uri("http://127.0.0.1:1/"), FakeTwitter.ConsumerKey, FakeTwitter.ConsumerSecret,
+            new HttpClient(new NoServer()), new Engine.Timing.ManualClock());
         Assert.Null(await closed.RequestTokenAsync());
     }
 }

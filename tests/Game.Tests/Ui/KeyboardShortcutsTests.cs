@@ -34,7 +34,7 @@ public sealed class KeyboardShortcutsTests
             Data.SetNewPlayer();
             s.SetInt("First", 5);
             s.SetInt("NowPhase", 1);
-            s.SetString("lasttime", Data.FormatDateTime(GameRuntime.Clock.Now));
+            s.SetString("lasttime", Data.FormatDateTime(Data.Context.Clock.Now));
         });
         scene.Step(2);
         Assert.Equal("1/4", scene.Game.Text("dna/select/pages/label"));

@@ -12,8 +12,7 @@ public sealed class SmallBehaviourTests
 
     public SmallBehaviourTests()
     {
-        GameRuntime.UseDefaultsForTests();
-        _game = new TestGame(GameRuntime.ContentRoot, typeof(FadeText).Assembly);
+        _game = new TestWorld().Game;
         _scene = _game.CreateScene();
     }
 

@@ -12,8 +12,7 @@ public sealed class SwipeTests
 
     public SwipeTests()
     {
-        GameRuntime.UseDefaultsForTests();
-        _game = new TestGame(GameRuntime.ContentRoot, typeof(Swipe).Assembly);
+        _game = new TestWorld().Game;
         var scene = _game.CreateScene();
         var node = new Node("swipe");
         scene.Root.AddChild(node);

@@ -1,0 +1,28 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace TunaLab.Engine.Effects;
+
+internal sealed class Vector2JsonConverter : JsonConverter<Vector2>
+{
+    public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("expected [x, y]");
+        reader.Read();
+        float x = reader.GetSingle();
+        reader.Read();
+        float y = reader.GetSingle();
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.EndArray) throw new JsonException("expected [x, y]");
+        return new Vector2(x, y);
+    }
+
+    public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+    {
+        writer.WriteStartArray();
+        writer.WriteNumberValue(value.X);
+        writer.WriteNumberValue(value.Y);
+        writer.WriteEndArray();
+    }
+}

@@ -1,0 +1,8 @@
+namespace TunaLab.Engine.Nodes;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,29 @@
+namespace TunaLab.Game;
+
+/// <summary>
+/// What the program that runs the game hands it: the folders, the installed version and the
+/// platform's services. The desktop executable fills it with the real ones, tests with fakes.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>Folder holding csv/, art/, scenes/ and the other content folders.</summary>
+    public required string ContentRoot { get; init; }
+
+    /// <summary>The player's writable folder: settings, log, news pages.</summary>
+    public required string DataDir { get; init; }
+
+    /// <summary>The installed version name, dotted digits, as the server's version check compares it.</summary>
+    public required string AppVersion { get; init; }
+
+    /// <summary>What carries every HTTP exchange of the game.</summary>
+    public required HttpMessageHandler Transport { get; init; }
+
+    public required IReachability Reachability { get; init; }
+
+    public required IBrowser Browser { get; init; }
+
+    public required ISecretStore Secrets { get; init; }
+
+    /// <summary>The finished-growth notifier; null when this machine cannot show notifications.</summary>
+    public ILocalNotifier? Notifier { get; init; }
+}
