@@ -8,7 +8,7 @@ namespace TunaLab.Server.Storage;
 /// again (every knock costs the database a process). After a quiet while one slot kept back is
 /// given again, to find out whether the database has room once more.
 /// </summary>
-internal sealed class PostgresConnectionGate(int size, TimeProvider time)
+internal sealed class PostgresConnectionGate(int size, TimeProvider time) : IDisposable
 {
     private static readonly TimeSpan QuietBeforeRegrowth = TimeSpan.FromSeconds(10);
 
@@ -47,4 +47,6 @@ internal sealed class PostgresConnectionGate(int size, TimeProvider time)
         Interlocked.Decrement(ref _withheld);
         return false;
     }
+
+    public void Dispose() => _slots.Dispose();
 }

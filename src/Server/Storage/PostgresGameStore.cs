@@ -119,6 +119,8 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
     public async ValueTask DisposeAsync()
     {
         if (_dataSource is not null) await _dataSource.DisposeAsync();
+        _gate?.Dispose();
         _dataSource = null;
+        _gate = null;
     }
 }

@@ -9,7 +9,7 @@ public sealed class ConnectionGateTests
     public async Task Refused_connections_shrink_the_gate_to_one_and_a_quiet_while_grows_it_again()
     {
         var time = new FakeTimeProvider();
-        var gate = new PostgresConnectionGate(3, time);
+        using var gate = new PostgresConnectionGate(3, time);
         for (var i = 0; i < 3; i++) Assert.True(await gate.EnterAsync(TimeSpan.Zero, default));
 
         // Two refusals keep two slots back; the last slot is never kept back.
