@@ -6,12 +6,14 @@ namespace TunaLab.Server.Storage;
 /// The reads and writes of one PostgreSQL connection. A write session keeps its round trips to
 /// two for the usual operation: BEGIN goes with the first statement (the locking read of the
 /// player), and the player's update waits to go with COMMIT. A statement that comes after the
-/// update takes it along, so nothing ever reads around it.
+/// update takes it along, so nothing ever reads around it. The update writes only the columns
+/// the operation changed.
 /// </summary>
 internal sealed class PostgresGameSession(NpgsqlConnection connection, bool write) : IGameSession
 {
     private const string Begin = "BEGIN ISOLATION LEVEL READ COMMITTED";
 
+    private readonly LoadedPlayer _loaded = new();
     private bool _begun;
     private PostgresCommand? _pendingUpdate;
     private PostgresCommand? _sentUpdate;
@@ -22,7 +24,10 @@ internal sealed class PostgresGameSession(NpgsqlConnection connection, bool writ
         await using var command = new PostgresCommand(write ? StoreSql.SelectPlayerForUpdate : StoreSql.SelectPlayer);
         command.Bind(0, viewerId);
         await QueryAsync(command, ct);
-        return await command.Reader.ReadAsync(ct) ? PlayerRows.Read(command) : null;
+        if (!await command.Reader.ReadAsync(ct)) return null;
+        var player = PlayerRows.Read(command);
+        if (write) _loaded.Loaded(player);
+        return player;
     }
 
     public async Task<bool> TryInsertPlayerAsync(PlayerRecord player, CancellationToken ct)
@@ -36,9 +41,12 @@ internal sealed class PostgresGameSession(NpgsqlConnection connection, bool writ
     {
         if (!write) throw new InvalidOperationException("a read does not write");
         await FlushAsync(ct);
-        var command = new PostgresCommand(StoreSql.UpdatePlayer);
-        PlayerRows.Bind(command, player);
+        var columns = _loaded.ColumnsToWrite(player);
+        if (columns == 0) return;
+        var command = new PostgresCommand(PlayerRows.UpdateOf(columns));
+        PlayerRows.BindUpdate(command, player, columns);
         _pendingUpdate = command;
+        _loaded.Written(player);
     }
 
     public async Task<int?> FindViewerByFacebookIdAsync(string facebookId, CancellationToken ct)

@@ -45,7 +45,7 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
         await InTransactionCoreAsync(async session =>
         {
             await session.RunAsync($"SELECT pg_advisory_xact_lock({SchemaLockKey})", ct);
-            await StoreSchema.MigrateAsync("BYTEA",
+            await StoreSchema.MigrateAsync(postgres: true,
                 async sql => await session.RunAsync(sql, ct),
                 async sql => await session.RunAsync(sql, ct) is { } value and not DBNull
                     ? Convert.ToInt64(value, System.Globalization.CultureInfo.InvariantCulture)

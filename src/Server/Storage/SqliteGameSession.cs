@@ -4,8 +4,10 @@ namespace TunaLab.Server.Storage;
 /// The reads and writes of the game on one SQLite connection, through its prepared
 /// statements. SQLite answers at once, so every task returned here is already complete.
 /// </summary>
-internal sealed class SqliteGameSession(SqliteHandle handle) : IGameSession
+internal sealed class SqliteGameSession(SqliteHandle handle, bool write) : IGameSession
 {
+    private readonly LoadedPlayer _loaded = new();
+
     public Task<PlayerRecord?> LoadPlayerAsync(int viewerId, CancellationToken ct)
     {
         ct.ThrowIfCancellationRequested();
@@ -13,7 +15,10 @@ internal sealed class SqliteGameSession(SqliteHandle handle) : IGameSession
         try
         {
             s.Bind(0, viewerId);
-            return Task.FromResult(s.Step() ? PlayerRows.Read(s) : null);
+            if (!s.Step()) return Task.FromResult<PlayerRecord?>(null);
+            var player = PlayerRows.Read(s);
+            if (write) _loaded.Loaded(player);
+            return Task.FromResult<PlayerRecord?>(player);
         }
         finally
         {
@@ -21,29 +26,38 @@ internal sealed class SqliteGameSession(SqliteHandle handle) : IGameSession
         }
     }
 
-    public Task<bool> TryInsertPlayerAsync(PlayerRecord player, CancellationToken ct) =>
-        Task.FromResult(ExecutePlayer(StoreSql.InsertPlayer, player, ct) == 1);
-
-    public Task UpdatePlayerAsync(PlayerRecord player, CancellationToken ct)
-    {
-        if (ExecutePlayer(StoreSql.UpdatePlayer, player, ct) != 1)
-            throw new InvalidOperationException("The player row to update is gone.");
-        return Task.CompletedTask;
-    }
-
-    private int ExecutePlayer(SqlText sql, PlayerRecord player, CancellationToken ct)
+    public Task<bool> TryInsertPlayerAsync(PlayerRecord player, CancellationToken ct)
     {
         ct.ThrowIfCancellationRequested();
-        var s = handle.Statement(sql);
+        var s = handle.Statement(StoreSql.InsertPlayer);
         try
         {
             PlayerRows.Bind(s, player);
-            return s.Execute();
+            return Task.FromResult(s.Execute() == 1);
         }
         finally
         {
             s.Reset();
         }
+    }
+
+    public Task UpdatePlayerAsync(PlayerRecord player, CancellationToken ct)
+    {
+        ct.ThrowIfCancellationRequested();
+        var columns = _loaded.ColumnsToWrite(player);
+        if (columns == 0) return Task.CompletedTask;
+        var s = handle.Statement(PlayerRows.UpdateOf(columns));
+        try
+        {
+            PlayerRows.BindUpdate(s, player, columns);
+            if (s.Execute() != 1) throw new InvalidOperationException("The player row to update is gone.");
+        }
+        finally
+        {
+            s.Reset();
+        }
+        _loaded.Written(player);
+        return Task.CompletedTask;
     }
 
     public Task<int?> FindViewerByFacebookIdAsync(string facebookId, CancellationToken ct)

@@ -9,9 +9,15 @@ namespace TunaLab.Server.Storage;
 /// </summary>
 internal sealed class SqliteGameStore : IGameStore
 {
-    private const string WriterSettings = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;";
-    // Reads cannot write even by mistake.
-    private const string ReaderSettings = "PRAGMA query_only = 1;";
+    // The writer's cache holds what a busy server keeps writing, across its transactions. The
+    // log is folded back into the file every ~40 MB rather than every 4 MB: a page written again
+    // and again is copied once per fold, and the fold (random writes and an fsync, on the
+    // writer's way) comes a tenth as often.
+    private const string WriterSettings =
+        "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; PRAGMA cache_size = -65536; PRAGMA wal_autocheckpoint = 10000;";
+
+    // Reads cannot write even by mistake; each reader caches 8 MB of pages.
+    private const string ReaderSettings = "PRAGMA query_only = 1; PRAGMA cache_size = -8192;";
 
     private readonly string _path;
     private SqliteWriter? _writer;
@@ -37,12 +43,12 @@ internal sealed class SqliteGameStore : IGameStore
     public async Task InitializeAsync(CancellationToken ct)
     {
         if (_writer is not null) return;
-        var handle = SqliteHandle.Open(_path, WriterSettings);
+        var handle = SqliteHandle.Open(_path, WriterSettings, write: true);
         try
         {
             // Closing the connection on a failure rolls the steps back.
             handle.Execute("BEGIN IMMEDIATE");
-            await StoreSchema.MigrateAsync("BLOB",
+            await StoreSchema.MigrateAsync(postgres: false,
                 sql => { handle.Execute(sql); return Task.CompletedTask; },
                 sql => Task.FromResult(handle.Scalar(sql)));
             handle.Execute("COMMIT");

@@ -15,10 +15,10 @@ internal sealed class SqliteHandle : IDisposable
     private readonly sqlite3 _db;
     private SqliteStatement?[] _statements = new SqliteStatement?[SqlText.Count];
 
-    private SqliteHandle(sqlite3 db)
+    private SqliteHandle(sqlite3 db, bool write)
     {
         _db = db;
-        Session = new SqliteGameSession(this);
+        Session = new SqliteGameSession(this, write);
     }
 
     /// <summary>The session over this connection (sessions keep no state of their own).</summary>
@@ -30,7 +30,8 @@ internal sealed class SqliteHandle : IDisposable
     /// <summary>True while a transaction is open; SQLite ends one by itself after some errors (disk full, I/O).</summary>
     public bool InTransaction => raw.sqlite3_get_autocommit(_db) == 0;
 
-    public static SqliteHandle Open(string path, string settings)
+    /// <param name="write">Whether this is the writer's connection (its session remembers what it loads, to write only changes).</param>
+    public static SqliteHandle Open(string path, string settings, bool write = false)
     {
         SqliteLibrary.EnsureConfigured();
         var flags = raw.SQLITE_OPEN_READWRITE | raw.SQLITE_OPEN_CREATE | raw.SQLITE_OPEN_NOMUTEX;
@@ -40,7 +41,7 @@ internal sealed class SqliteHandle : IDisposable
             Check(db, rc);
             // Another process (an admin command) may hold the write lock for a moment: wait for it.
             Check(db, raw.sqlite3_busy_timeout(db, BusyTimeoutMs));
-            var handle = new SqliteHandle(db);
+            var handle = new SqliteHandle(db, write);
             handle.Execute(settings);
             return handle;
         }

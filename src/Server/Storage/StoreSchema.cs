@@ -1,7 +1,8 @@
 namespace TunaLab.Server.Storage;
 
 /// <summary>
-/// The tables, written in the SQL that SQLite and PostgreSQL both accept, as numbered steps.
+/// The tables, written in the SQL that SQLite and PostgreSQL both accept (a step may differ
+/// where one of them has a setting of its own), as numbered steps.
 /// A database records how many steps it has taken and takes the missing ones at start, in one
 /// transaction. Add a step at the end to change the tables (ALTER TABLE … ADD COLUMN …); never
 /// change a step that has shipped, nor drop a table that holds players.
@@ -14,7 +15,7 @@ internal static class StoreSchema
 
     public static string InsertVersion(int version) => $"INSERT INTO schema_version (version) VALUES ({version})";
 
-    public static IReadOnlyList<string[]> Steps(string blobType) =>
+    public static IReadOnlyList<string[]> Steps(bool postgres) =>
     [
         // 1. The first tables. "IF NOT EXISTS": databases made before steps were counted already have them.
         [
@@ -67,19 +68,24 @@ internal static class StoreSchema
             )
             """,
             "CREATE TABLE IF NOT EXISTS settings (name TEXT PRIMARY KEY, value TEXT NOT NULL)",
-            $"CREATE TABLE IF NOT EXISTS pages (name TEXT PRIMARY KEY, content {blobType} NOT NULL)",
+            $"CREATE TABLE IF NOT EXISTS pages (name TEXT PRIMARY KEY, content {(postgres ? "BYTEA" : "BLOB")} NOT NULL)",
         ],
+        // 2. PostgreSQL keeps a tenth of each players page free, so that the new version of an
+        //    updated player fits beside the old one and no index has to learn of it (a heap-only
+        //    update): with pages packed full every update moved its row and rewrote the indexes.
+        //    SQLite updates a row where it lies.
+        postgres ? ["ALTER TABLE players SET (fillfactor = 90)"] : [],
     ];
 
     /// <summary>
     /// Takes the steps the database lacks. The caller runs this inside one transaction, with
     /// its own way of running a statement and of reading one number.
     /// </summary>
-    public static async Task MigrateAsync(string blobType, Func<string, Task> execute, Func<string, Task<long?>> scalar)
+    public static async Task MigrateAsync(bool postgres, Func<string, Task> execute, Func<string, Task<long?>> scalar)
     {
         await execute(CreateVersionTable);
         var done = (int)(await scalar(SelectVersion) ?? 0);
-        var steps = Steps(blobType);
+        var steps = Steps(postgres);
         if (done > steps.Count)
             throw new InvalidOperationException($"The database is at schema step {done}; this server knows {steps.Count}. Run a newer server.");
         if (done == steps.Count) return;

@@ -13,10 +13,6 @@ internal static class StoreSql
         $"INSERT INTO players ({PlayerRows.ColumnList}) VALUES ({string.Join(", ", PlayerRows.Parameters)}) ON CONFLICT (viewer_id) DO NOTHING",
         PlayerRows.Parameters);
 
-    public static readonly SqlText UpdatePlayer = new(
-        $"UPDATE players SET {string.Join(", ", PlayerRows.Columns.Skip(1).Select(c => $"{c} = @{c}"))} WHERE viewer_id = @viewer_id",
-        PlayerRows.Parameters);
-
     public static readonly SqlText SelectViewerByFacebookId = new(
         "SELECT viewer_id FROM players WHERE facebook_id = @facebook_id", "@facebook_id");
 

@@ -12,8 +12,8 @@ public sealed class SchemaTests
     {
         await using var database = await TestDatabase.CreateAsync(backend);
         // The tables as the first servers made them, with no step count, and one player in them.
-        var blob = backend == Backends.Sqlite ? "BLOB" : "BYTEA";
-        foreach (var statement in StoreSchema.Steps(blob)[0]) await database.ExecuteAsync(statement);
+        var postgres = backend == Backends.Postgres;
+        foreach (var statement in StoreSchema.Steps(postgres)[0]) await database.ExecuteAsync(statement);
         await database.ExecuteAsync(
             $"INSERT INTO players ({PlayerRows.ColumnList}) VALUES " +
             "(123456789, 'Android', 0, 4321, 3, 0, 3, 0, 1, 1, 1, 1, NULL, NULL, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, NULL, 0)");
@@ -24,7 +24,9 @@ public sealed class SchemaTests
             Assert.Equal(4321, await PlayerTests.CapitalAsync(client, 123456789));
             await client.CallAsync(Operations.SetCapital, ("viewerId", 123456789), ("capital", 5));
         }
-        Assert.Equal(StoreSchema.Steps(blob).Count, await database.ScalarAsync("SELECT MAX(version) FROM schema_version"));
+        Assert.Equal(StoreSchema.Steps(postgres).Count, await database.ScalarAsync("SELECT MAX(version) FROM schema_version"));
+        if (postgres)
+            Assert.Equal(1, await database.ScalarAsync("SELECT COUNT(*) FROM pg_class WHERE oid = 'players'::regclass AND 'fillfactor=90' = ANY(reloptions)"));
 
         // And again: nothing left to take, nothing lost.
         await using var again = await GameServerHost.StartAsync(database.Options());
