@@ -2,10 +2,19 @@ using System.Globalization;
 
 namespace TunaLab.ServerBench;
 
-/// <summary>Runs every target in turn and prints one table.</summary>
+/// <summary>
+/// Serves every target at once and measures them in rounds: each round measures each target
+/// once, and each figure is the best of its rounds. Other work on the machine then falls on all
+/// targets alike instead of on whichever ran while it lasted, and it only ever slows a run.
+/// </summary>
 internal static class BenchRun
 {
-    private sealed record Row(string Target, string Operation, int Population, WrkResult Result);
+    private sealed record Served(string Target, int Population, TargetDatabase Database, ServerProcess Server, RequestBodies Bodies)
+    {
+        public IEnumerable<(string Operation, string Path)> Files => Target == BenchTargets.Bare
+            ? [("constant", Bodies.ReadsFile)]
+            : [("get_user", Bodies.ReadsFile), ("set_capital", Bodies.WritesFile)];
+    }
 
     public static async Task<int> RunAsync(BenchSettings settings)
     {
@@ -16,59 +25,67 @@ internal static class BenchRun
         }
         Console.WriteLine(Invariant(
             $"wrk {settings.Threads} threads, {settings.Connections} connections, best of {settings.Repeat} × {settings.DurationSeconds} s after {settings.WarmupSeconds} s warm-up; {settings.Players} players of {string.Join(" / ", settings.Populations)}; {Environment.ProcessorCount} processors"));
-        // Bare Kestrel first and once more at the end: other work on the machine shows as a
-        // difference between the two, and the ratios are taken to their mean.
-        var stores = settings.Targets.Where(t => t != BenchTargets.Bare).ToList();
-        var bare = settings.Targets.Contains(BenchTargets.Bare);
-        var runs = new List<(string Target, int Population)>();
-        if (bare) runs.Add((BenchTargets.Bare, settings.Populations[0]));
-        foreach (var population in settings.Populations) runs.AddRange(stores.Select(t => (t, population)));
-        if (bare && stores.Count > 0) runs.Add((BenchTargets.Bare, settings.Populations[0]));
+        var plan = new List<(string Target, int Population)>();
+        if (settings.Targets.Contains(BenchTargets.Bare)) plan.Add((BenchTargets.Bare, settings.Populations[0]));
+        foreach (var population in settings.Populations)
+            plan.AddRange(settings.Targets.Where(t => t != BenchTargets.Bare).Select(t => (t, population)));
 
-        var rows = new List<Row>();
-        for (var r = 0; r < runs.Count; r++)
+        var served = new List<Served>();
+        try
         {
-            var (target, population) = runs[r];
-            using var bodies = RequestBodies.Create(Population.Sample(settings.Players, population));
-            rows.AddRange(await RunTargetAsync(target, population, settings.Port == 0 ? 0 : settings.Port + r, bodies, settings, checkSaturation: r == 0));
+            foreach (var (target, population) in plan)
+            {
+                Console.WriteLine(target == BenchTargets.Bare ? $"{BenchTargets.Title(target)}…" : Invariant($"{BenchTargets.Title(target)}, {population} players…"));
+                var bodies = RequestBodies.Create(Population.Sample(settings.Players, population));
+                var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, population);
+                var server = await ServerProcess.StartAsync(target, settings.Port == 0 ? 0 : settings.Port + served.Count, database.ServeArguments);
+                served.Add(new Served(target, population, database, server, bodies));
+                if (settings.WarmupSeconds > 0)
+                    foreach (var (_, path) in served[^1].Files) await Wrk.RunAsync(server.Address, path, settings, settings.WarmupSeconds);
+            }
+            return await MeasureAsync(served, settings);
         }
-        Print(rows, settings.Populations.Count > 1);
-        if (settings.Populations.Count > 1) PrintGrowth(rows, settings.Populations[0], settings.Populations[^1]);
+        finally
+        {
+            // A server told to stop lets its store finish; the SQLite one then says how its commits went.
+            foreach (var s in served)
+            {
+                await s.Server.DisposeAsync();
+                await s.Database.DisposeAsync();
+                s.Bodies.Dispose();
+            }
+        }
+    }
+
+    private static async Task<int> MeasureAsync(List<Served> served, BenchSettings settings)
+    {
+        var bare = served.FirstOrDefault(s => s.Target == BenchTargets.Bare);
+        var runs = new Dictionary<(string Target, string Operation, int Population), List<WrkResult>>();
+        for (var round = 1; round <= settings.Repeat; round++)
+        {
+            Console.WriteLine(Invariant($"round {round} of {settings.Repeat}…"));
+            foreach (var s in served)
+                foreach (var (operation, path) in s.Files)
+                {
+                    var key = (s.Target, operation, s.Population);
+                    if (!runs.TryGetValue(key, out var list)) runs[key] = list = [];
+                    list.Add(await Wrk.RunAsync(s.Server.Address, path, settings, settings.DurationSeconds));
+                }
+            if (round == 1 && bare is not null)
+                await CheckSaturationAsync(bare.Server.Address, bare.Bodies.ReadsFile, settings, runs[(bare.Target, "constant", bare.Population)][0]);
+        }
+        // Once more at the end: how far bare Kestrel moves over the run says how busy the machine was.
+        var bareRuns = bare is null ? [] : runs[(bare.Target, "constant", bare.Population)].ToList();
+        if (bare is not null && served.Count > 1) bareRuns.Add(await Wrk.RunAsync(bare.Server.Address, bare.Bodies.ReadsFile, settings, settings.DurationSeconds));
+
+        // The errors of every run count, whichever run was fastest: a quick run does not excuse a failing one.
+        var rows = served.SelectMany(s => s.Files.Select(f =>
+        {
+            var list = runs[(s.Target, f.Operation, s.Population)];
+            return new BenchRow(s.Target, f.Operation, s.Population, list.MaxBy(r => r.PerSecond)! with { Errors = list.Sum(r => r.Errors) });
+        })).ToList();
+        BenchTable.Print(rows, bareRuns);
         return rows.Any(r => r.Result.Errors > 0) ? 1 : 0;
-    }
-
-    private static async Task<List<Row>> RunTargetAsync(string target, int population, int port, RequestBodies bodies, BenchSettings settings, bool checkSaturation)
-    {
-        Console.WriteLine(target == BenchTargets.Bare ? $"{BenchTargets.Title(target)}…" : Invariant($"{BenchTargets.Title(target)}, {population} players…"));
-        await using var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, population);
-        await using var server = await ServerProcess.StartAsync(target, port, database.ServeArguments);
-        if (target == BenchTargets.Bare)
-        {
-            var constant = await MeasureAsync(server.Address, bodies.ReadsFile, settings);
-            if (checkSaturation) await CheckSaturationAsync(server.Address, bodies.ReadsFile, settings, constant);
-            return [new Row(target, "constant", population, constant)];
-        }
-        return
-        [
-            new Row(target, "get_user", population, await MeasureAsync(server.Address, bodies.ReadsFile, settings)),
-            new Row(target, "set_capital", population, await MeasureAsync(server.Address, bodies.WritesFile, settings)),
-        ];
-    }
-
-    /// <summary>The best of <see cref="BenchSettings.Repeat"/> runs: other work on the machine only ever slows a run down.</summary>
-    private static async Task<WrkResult> MeasureAsync(Uri address, string bodiesFile, BenchSettings settings)
-    {
-        if (settings.WarmupSeconds > 0) await Wrk.RunAsync(address, bodiesFile, settings, settings.WarmupSeconds);
-        WrkResult? best = null;
-        long errors = 0;
-        for (var i = 0; i < settings.Repeat; i++)
-        {
-            var run = await Wrk.RunAsync(address, bodiesFile, settings, settings.DurationSeconds);
-            errors += run.Errors;
-            if (best is null || run.PerSecond > best.PerSecond) best = run;
-        }
-        // Errors of every run count: a fast run does not excuse a failing one.
-        return best! with { Errors = errors };
     }
 
     /// <summary>
@@ -83,46 +100,6 @@ internal static class BenchRun
         Console.WriteLine(gain > 1.1
             ? Invariant($"  warning: wrk with {more.Threads} threads drives bare Kestrel {gain:F2}× harder; the ratios below are too kind: try --threads {more.Threads}")
             : Invariant($"  wrk saturates bare Kestrel: {more.Threads} threads give {gain:F2}×"));
-    }
-
-    private static void Print(List<Row> rows, bool byPopulation)
-    {
-        var bares = rows.Where(r => r.Target == BenchTargets.Bare).Select(r => r.Result).ToList();
-        double? perSecond = bares.Count > 0 ? bares.Average(b => b.PerSecond) : null;
-        double? p99 = bares.Count > 0 ? bares.Average(b => b.P99Ms) : null;
-        Console.WriteLine();
-        if (bares.Count > 1)
-        {
-            var spread = bares.Max(b => b.PerSecond) / bares.Min(b => b.PerSecond);
-            Console.WriteLine(spread > 1.15
-                ? Invariant($"warning: bare Kestrel moved {spread:F2}× between the start and the end: the machine was busy with other work; the ratios are that uncertain.")
-                : Invariant($"bare Kestrel at the start and the end within {spread:F2}×; ratios are to their mean."));
-        }
-        var players = byPopulation ? " players |" : "";
-        Console.WriteLine($"| | |{players} requests/s | p50 ms | p99 ms | × bare requests/s | × bare p99 | errors |");
-        Console.WriteLine($"|---|---|{(byPopulation ? "---|" : "")}---|---|---|---|---|---|");
-        foreach (var (target, operation, population, r) in rows)
-        {
-            var ratio = perSecond is { } b ? Invariant($"{r.PerSecond / b:F2}") : "–";
-            var tail = p99 is { } q ? Invariant($"{r.P99Ms / q:F2}") : "–";
-            var count = !byPopulation ? "" : target == BenchTargets.Bare ? " |" : Invariant($" {population} |");
-            Console.WriteLine(Invariant($"| {BenchTargets.Title(target)} | {operation} |{count} {r.PerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {ratio} | {tail} | {r.Errors} |"));
-        }
-    }
-
-    /// <summary>How much the largest database costs against the smallest: 1.00 is no cost at all.</summary>
-    private static void PrintGrowth(List<Row> rows, int smallest, int largest)
-    {
-        Console.WriteLine();
-        Console.WriteLine(Invariant($"| {largest} against {smallest} players | | requests/s, small ÷ large | p99, large ÷ small |"));
-        Console.WriteLine("|---|---|---|---|");
-        foreach (var group in rows.Where(r => r.Target != BenchTargets.Bare).GroupBy(r => (r.Target, r.Operation)))
-        {
-            var small = group.FirstOrDefault(r => r.Population == smallest)?.Result;
-            var large = group.FirstOrDefault(r => r.Population == largest)?.Result;
-            if (small is null || large is null) continue;
-            Console.WriteLine(Invariant($"| {BenchTargets.Title(group.Key.Target)} | {group.Key.Operation} | {small.PerSecond / large.PerSecond:F2} | {large.P99Ms / small.P99Ms:F2} |"));
-        }
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
