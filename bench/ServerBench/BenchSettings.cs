@@ -45,6 +45,8 @@ internal sealed record BenchSettings(
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
+        // Each wrk thread drives players of its own (load.lua), also in the check with more threads.
+        if (players < threads * 2) throw new ArgumentException("--players is at least twice --threads");
         // A database never holds fewer players than the load touches.
         if (populations.Count == 0) populations.Add(players);
         populations = populations.Select(p => Math.Max(p, players)).Distinct().Order().ToList();

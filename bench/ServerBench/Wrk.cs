@@ -25,7 +25,8 @@ internal static class Wrk
                      "-t", Text(settings.Threads), "-c", Text(settings.Connections), "-d", Text(seconds) + "s",
                      // Long enough that no slow answer falls out of the percentiles as a mere time-out.
                      "--timeout", "10s",
-                     "-s", Path.Combine(AppContext.BaseDirectory, "load.lua"), address.ToString(), "--", bodiesFile])
+                     "-s", Path.Combine(AppContext.BaseDirectory, "load.lua"), address.ToString(),
+                     "--", bodiesFile, Text(settings.Players), Text(settings.Threads)])
             start.ArgumentList.Add(a);
         using var process = Process.Start(start) ?? throw new InvalidOperationException("wrk did not start");
         var output = process.StandardOutput.ReadToEndAsync();

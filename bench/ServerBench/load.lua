@@ -1,6 +1,10 @@
 -- wrk script of the server benchmark: POSTs pre-encrypted request bodies, one a line of the
 -- file named after "--", walking them round robin. Formatting every request once in init()
 -- keeps the driver's own cost per request at a table lookup, so that it can outrun the server.
+--   wrk ... -s load.lua URL -- BODIES PLAYERS THREADS
+-- Line i of BODIES is for player i % PLAYERS. Each thread takes the lines of its own players
+-- only, as each player is one client: two requests of one player are never in flight at once
+-- (they would wait on each other's row lock and measure that instead of the server).
 local requests = {}
 local count = 0
 local next_index = 0
@@ -12,14 +16,17 @@ function setup(thread)
 end
 
 function init(args)
+  local players = tonumber(args[2])
+  local thread_count = tonumber(args[3])
   local headers = { ["Content-Type"] = "application/json" }
+  local line_number = 0
   for line in io.lines(args[1]) do
-    count = count + 1
-    requests[count] = wrk.format("POST", "/", headers, line)
+    if (line_number % players) % thread_count == thread_number then
+      count = count + 1
+      requests[count] = wrk.format("POST", "/", headers, line)
+    end
+    line_number = line_number + 1
   end
-  -- Each thread starts at its own place in the list, so that threads do not hit the same
-  -- player at the same moment.
-  next_index = (thread_number * 7919) % count
 end
 
 function request()
