@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using TunaLab.Engine.Nodes;
-using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using TunaLab.Engine.Diagnostics;
-using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Ui;
 using TunaLab.Protocol;
 

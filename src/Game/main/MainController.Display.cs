@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 

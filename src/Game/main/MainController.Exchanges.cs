@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Routines;
-using TunaLab.Engine.Ui;
 using TunaLab.Protocol;
 
 namespace TunaLab.Game;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using TunaLab.Engine.Nodes;
 
 namespace TunaLab.Game;
 

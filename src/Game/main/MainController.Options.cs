@@ -1,5 +1,3 @@
-using TunaLab.Engine.Nodes;
-
 namespace TunaLab.Game;
 
 // The options screen: the sound and notification switches, the player's id for inquiries, the

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TunaLab.Engine.Nodes;
-using TunaLab.Engine.Routines;
 
 namespace TunaLab.Game;
 
