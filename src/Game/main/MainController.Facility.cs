@@ -7,8 +7,8 @@ namespace TunaLab.Game;
 // The facility screen: four facilities bought level by level with money. Purchases only change
 // the local state; the levels go to the server in one report when the screen closes.
 //
-//   in a facility's row (FacilityObj): child 3 / child 1 level text, child 4 / child 1 effect text,
-//             child 5 the upgrade button: child 0 its label, child 1 the cost text
+//   a facility's row: child 3 / child 1 level text, child 4 / child 1 effect text,
+//                     child 5 the upgrade button: child 0 its label, child 1 the cost text
 public sealed partial class MainController
 {
     /// <summary>Facilities in their fixed order, as <see cref="Data.facility_lv"/> indexes them.</summary>
