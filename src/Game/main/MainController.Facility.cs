@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 
@@ -41,12 +42,16 @@ public sealed partial class MainController
         MessageManager.Instance?.StartTutorial13();
     }
 
+    [SoundsItself]
     public void FacilityWeight() => BuyFacility(FacilityWeightIndex);
 
+    [SoundsItself]
     public void FacilityQuality() => BuyFacility(FacilityCarnosityIndex);
 
+    [SoundsItself]
     public void FacilityShipment() => BuyFacility(FacilityShipmentIndex);
 
+    [SoundsItself]
     public void FacilityEvent() => BuyFacility(FacilityEventIndex);
 
     /// <summary>Closes the screen; the levels bought while it was open go to the server now.</summary>
