@@ -128,7 +128,8 @@ public static partial class ScreenCatalogue
             Grown();
             run.Main.StartRoutine(run.Main.Birth());
             run.StepSeconds(10f);
-            run.Show("twitter/tweet/share");
+            // the share page "opens" in the fake browser and the panel says where the picture was left
+            run.Main.BirthTwiitBonus();
         });
         yield return Growing("birth_shipped", run =>
         {
