@@ -9,8 +9,10 @@ namespace TunaLab.Engine.Desktop;
 
 /// <summary>
 /// The MonoGame window around the engine's loop. Per MonoGame Update: poll input, then one fixed
-/// engine frame; per Draw: one SpriteBatch pass of the active scene into the letterboxed canvas.
-/// Focus changes report pause and resume; closing runs the quit hook, then shuts the loop down.
+/// engine frame; per Draw: the active scene into the letterboxed canvas, what is still from a layer
+/// (<see cref="LayeredRenderer"/>). A frame in which nothing on screen changed is not drawn, nor is
+/// one while the window is minimised or hidden. Focus changes report pause and resume; closing runs
+/// the quit hook, then shuts the loop down.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -24,6 +26,11 @@ internal sealed class DesktopGame : Game
     private FontRegistry? _fonts;
     private DesktopAudio? _audio;
     private SpriteBatchSink? _sink;
+    private readonly LayeredRenderer _renderer = new();
+    private SdlWindowWatch? _window;
+    private bool _wasOutOfSight;
+    private long _drawn;
+    private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / GameLoop.FramesPerSecond));
     private InputFeeder? _input;
     private Letterbox _box;
     private bool _paused;
@@ -74,6 +81,7 @@ internal sealed class DesktopGame : Game
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
         Refit();
+        _window = SdlWindowWatch.TryCreate(Window.Handle);
     }
 
     protected override void LoadContent()
@@ -96,8 +104,10 @@ internal sealed class DesktopGame : Game
             return;
         }
         if (_loop is null || _input is null) return;
+        _pacer.UpdateStarted();
         _input.Poll(_box);
         _loop.Frame();
+        if (_options.LogFrameRate) CountFrameRate();
         if (_trimAtFrame >= 0 && _loop.FrameCount >= _trimAtFrame)
         {
             _textures!.Trim(60);
@@ -106,15 +116,40 @@ internal sealed class DesktopGame : Game
         base.Update(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        if (_loop?.Scenes.Active is not { } scene || _sink is null) return false;
+        if (_window is { IsOutOfSight: true })
+        {
+            _wasOutOfSight = true;
+            _pacer.Rest();
+            return false;
+        }
+        if (_wasOutOfSight || _window?.TakeLost() == true) _renderer.Redraw();
+        _wasOutOfSight = false;
+        // without the window's events a lost picture would go unnoticed: every frame is drawn then
+        if (!_renderer.Prepare(scene.Root, _box) && _window is not null)
+        {
+            _pacer.Rest();
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _pacer.Rest();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_loop is null || _sink is null) return;
         _textures!.NextFrame();
-        _sink.Begin(_box);
-        _loop.Draw(_sink);
-        _sink.End();
+        _sink.Fit(_box);
+        _renderer.Draw(_sink);
+        _drawn++;
         base.Draw(gameTime);
-        if (_options.LogFrameRate) CountFrameRate();
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
@@ -134,6 +169,8 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             Shutdown();
+            _window?.Dispose();
+            _sink?.Dispose();
             _audio?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();
@@ -143,12 +180,11 @@ internal sealed class DesktopGame : Game
 
     private void CountFrameRate()
     {
-        _rateDraws++;
         if (!_rateClock.IsRunning)
         {
             _rateClock.Start();
             _rateUpdates = _loop!.FrameCount;
-            _rateDraws = 0;
+            _rateDraws = _drawn;
             _rateBytes = GC.GetAllocatedBytesForCurrentThread();
             return;
         }
@@ -156,9 +192,9 @@ internal sealed class DesktopGame : Game
         if (seconds < 5.0) return;
         var updates = _loop!.FrameCount - _rateUpdates;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _rateBytes;
-        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {_rateDraws / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
+        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {(_drawn - _rateDraws) / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
         _rateUpdates = _loop.FrameCount;
-        _rateDraws = 0;
+        _rateDraws = _drawn;
         _rateClock.Restart();
         _rateBytes = GC.GetAllocatedBytesForCurrentThread();
     }

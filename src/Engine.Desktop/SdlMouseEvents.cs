@@ -82,7 +82,7 @@ internal sealed class SdlMouseEvents
         return 1;
     }
 
-    private static bool TryLoadSdl(out IntPtr handle)
+    internal static bool TryLoadSdl(out IntPtr handle)
     {
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
