@@ -87,7 +87,7 @@ internal sealed class DesktopGame : Game
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, _resources.Open, _resources.LocalPath);
-        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont));
+        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont), _textures.TextPage);
         _audio = DesktopAudio.Create(_resources.ReadBytes, _options.Mute);
         _resources.Attach(_textures, _audio);
         _sink = new SpriteBatchSink(GraphicsDevice, _textures, _fonts);

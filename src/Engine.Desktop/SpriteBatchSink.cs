@@ -123,21 +123,22 @@ public sealed partial class SpriteBatchSink : ILayerSink, IDisposable
 
     public void DrawSprite(in SpriteDraw sprite)
     {
-        var texture = (sprite.Texture as DesktopTexture)?.Resolve()
+        var part = (sprite.Texture as DesktopTexture)?.Resolve()
             ?? _textures.Get(sprite.Image, sprite.Size.X * _box.Scale, sprite.Size.Y * _box.Scale);
-        if (texture is null || sprite.Size.X <= 0f || sprite.Size.Y <= 0f) return;
+        if (part is not { } picture || sprite.Size.X <= 0f || sprite.Size.Y <= 0f) return;
 
         var r = sprite.Region;
+        var whole = picture.Bounds;
         var source = new Rectangle(
-            (int)MathF.Round(r.X * texture.Width), (int)MathF.Round(r.Y * texture.Height),
-            Math.Max(1, (int)MathF.Round(r.Width * texture.Width)), Math.Max(1, (int)MathF.Round(r.Height * texture.Height)));
+            whole.X + (int)MathF.Round(r.X * whole.Width), whole.Y + (int)MathF.Round(r.Y * whole.Height),
+            Math.Max(1, (int)MathF.Round(r.Width * whole.Width)), Math.Max(1, (int)MathF.Round(r.Height * whole.Height)));
         var place = _box.Place(sprite.World, sprite.Size, new Vector2(source.Width, source.Height));
         if (place.Scale.X <= 0f || place.Scale.Y <= 0f) return;
 
         // SpriteBatch flips the pixels inside the placed quad, so a mirrored sprite pivots on the other side.
         var pivotX = place.Mirrored ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var origin = new XnaVector2(pivotX * source.Width, (1f - sprite.Pivot.Y) * source.Height);
-        _batch.Draw(texture, ToXna(place.Position), source, Premultiplied(sprite.Color), place.Rotation, origin,
+        _batch.Draw(picture.Texture, ToXna(place.Position), source, Premultiplied(sprite.Color), place.Rotation, origin,
             ToXna(place.Scale), place.Mirrored ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0f);
     }
 

@@ -13,7 +13,8 @@ namespace TunaLab.Engine.Desktop.Tests;
 /// context: the same pixels. Each screen runs for a few seconds first, drawn every frame it
 /// changes, so that the layer is built and the moving parts (the tuna, the clock) are drawn over it.
 /// </summary>
-public sealed class ComposedDrawingTests
+[Collection(GlCollection.Name)]
+public sealed class ComposedDrawingTests(GlWindow window)
 {
     private const int Width = 540, Height = 960, Frames = 240;
     // a channel may round differently by a step where the layer's copy and a direct draw meet
@@ -33,11 +34,11 @@ public sealed class ComposedDrawingTests
     {
         var failures = new List<string>();
         var layered = new List<string>();
-        GlWindow.With(device =>
+        window.Run(device =>
         {
             var files = new DesktopResources(TestWorld.BuiltContent);
             using var textures = new TextureCache(device, files.Open, files.LocalPath);
-            using var fonts = new FontRegistry(files.ReadBytes(new DesktopOptions { DataDir = "" }.DefaultFont));
+            using var fonts = new FontRegistry(files.ReadBytes(new DesktopOptions { DataDir = "" }.DefaultFont), textures.TextPage);
             using var sink = new SpriteBatchSink(device, textures, fonts);
             using var composed = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);
             using var plain = new RenderTarget2D(device, Width, Height, false, SurfaceFormat.Color, DepthFormat.None);

@@ -47,7 +47,7 @@ internal sealed class ShotWindow : Microsoft.Xna.Framework.Game
         string content = GameWiring.ContentRoot;
         var files = new DesktopResources(content);
         using var textures = new TextureCache(GraphicsDevice, files.Open, files.LocalPath);
-        using var fonts = new FontRegistry(files.ReadBytes(new DesktopOptions { DataDir = "" }.DefaultFont));
+        using var fonts = new FontRegistry(files.ReadBytes(new DesktopOptions { DataDir = "" }.DefaultFont), textures.TextPage);
         using var sink = new SpriteBatchSink(GraphicsDevice, textures, fonts);
         using var target = new RenderTarget2D(GraphicsDevice, _width, _height, false, SurfaceFormat.Color, DepthFormat.None);
         var box = Letterbox.Fit(_width, _height);
@@ -63,6 +63,12 @@ internal sealed class ShotWindow : Microsoft.Xna.Framework.Game
                 sink.Begin(box);
                 SceneRenderer.Draw(run.Root, sink);
                 sink.End();
+                sink.Begin(box);
+                var m0 = GraphicsDevice.Metrics;
+                SceneRenderer.Draw(run.Root, sink);
+                sink.End();
+                var m1 = GraphicsDevice.Metrics;
+                Console.WriteLine($"METRIC {screen.Name} draws {m1.DrawCount - m0.DrawCount} textures {m1.TextureCount - m0.TextureCount} sprites {m1.SpriteCount - m0.SpriteCount}");
             }
             GraphicsDevice.SetRenderTarget(null);
             string file = Path.Combine(_outDir, screen.Name + ".png");
