@@ -44,7 +44,7 @@ internal static class GameCase
                 };
                 Data.Reset();
                 GameContext.Start(loop, new GameConfig().Completed(), host);
-                Growing(prefs, loop.Services.Clock.Now);
+                GrowingPlayer.Arrange(prefs, loop.Services.Clock.Now);
                 var scene = loop.Scenes.Load(GameScenes.Main);
                 if (name == "menu") scene.Root.AddBehaviour(new OpenOptions());
             });
@@ -53,26 +53,6 @@ internal static class GameCase
         {
             if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
         }
-    }
-
-    /// <summary>Past the tutorial with a young tuna of species 0 that grows for an hour.</summary>
-    private static void Growing(ISettings settings, DateTime now)
-    {
-        Data.SetNewPlayer();
-        Data.capital = 1234567;
-        Data.stone_free = 4;
-        Data.prayer_count = 2;
-        Data.facility_lv = [12, 5, 3, 8];
-        Data.vizido_id = 0;
-        Data.vizido_rank = 1;
-        Data.vizido_base_weight = 10000;
-        Data.vizido_gain_weight = 100;
-        Data.vizido_latency = 3600f;
-        Data.vizido_time = 3600f;
-        settings.SetString("user_id", "1234567");
-        settings.SetInt("First", 5);
-        settings.SetInt("NowPhase", 0);
-        settings.SetString("lasttime", Data.FormatDateTime(now));
     }
 
     /// <summary>Opens the options screen once the home screen has run for a second.</summary>

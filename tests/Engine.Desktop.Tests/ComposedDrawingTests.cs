@@ -1,6 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
 using TunaLab.Engine.Rendering;
-using TunaLab.Engine.Settings;
 using TunaLab.Engine.Timing;
 using TunaLab.Game;
 using TunaLab.Game.Testing;
@@ -47,7 +46,7 @@ public sealed class ComposedDrawingTests(GlWindow window)
             {
                 Data.Reset();
                 using var world = new TestWorld(new WorldOptions { Random = new SeededRandom(7) });
-                if (scene == GameScenes.Main) Growing(world.Settings, world.Clock.Now);
+                if (scene == GameScenes.Main) GrowingPlayer.Arrange(world.Settings, world.Clock.Now);
                 var game = world.Game;
                 game.LoadScene(game.Services.LayoutFor(scene), scene);
                 game.Step();
@@ -108,21 +107,5 @@ public sealed class ComposedDrawingTests(GlWindow window)
         string file = Path.Combine(Path.GetTempPath(), "tunalab-composed-" + name + ".png");
         using var stream = File.Create(file);
         target.SaveAsPng(stream, Width, Height);
-    }
-
-    /// <summary>Past the tutorial with a young tuna of species 0 growing for an hour.</summary>
-    private static void Growing(ISettings settings, DateTime now)
-    {
-        Data.SetNewPlayer();
-        Data.capital = 1234567;
-        Data.vizido_id = 0;
-        Data.vizido_rank = 1;
-        Data.vizido_gain_weight = 100;
-        Data.vizido_latency = 3600f;
-        Data.vizido_time = 3600f;
-        settings.SetString("user_id", "1234567");
-        settings.SetInt("First", 5);
-        settings.SetInt("NowPhase", 0);
-        settings.SetString("lasttime", Data.FormatDateTime(now));
     }
 }
