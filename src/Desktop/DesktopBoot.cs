@@ -15,7 +15,7 @@ namespace TunaLab.Desktop;
 /// </summary>
 public static class DesktopBoot
 {
-    public const string WindowTitle = "汐見マグロ研究所 — TunaLab";
+    public const string WindowTitle = "汐見マグロ研究所 - TunaLab";
 
     /// <summary>The game's face on the desktop: the window's icon and the desktop entry's.</summary>
     public const string IconArt = "art/ui/app_icon.svg";

@@ -30,6 +30,7 @@ internal sealed class DesktopGame : Game
     private InputFeeder? _input;
     private Letterbox _box;
     private (bool Minimised, bool Hidden) _visibility;
+    private bool _seenInView;
     private bool _fullScreenAsked;
     private bool _resizing;
     private bool _shutDown;
@@ -217,6 +218,13 @@ internal sealed class DesktopGame : Game
     private void WatchVisibility()
     {
         var now = _window.Visibility();
+        // the window opens hidden and is shown once the loop runs: that is no player going away
+        if (!_seenInView)
+        {
+            _seenInView = now == (false, false);
+            _visibility = now;
+            return;
+        }
         if (now == _visibility) return;
         if (now.Minimised != _visibility.Minimised) _presence.Report(now.Minimised ? WindowEvent.Minimised : WindowEvent.Restored);
         if (now.Hidden != _visibility.Hidden) _presence.Report(now.Hidden ? WindowEvent.Hidden : WindowEvent.Shown);

@@ -46,7 +46,7 @@ internal sealed class DesktopWindow
     /// <summary>Once the window exists: its place, the full screen it was left in, and its icon.</summary>
     public void Open(string? iconSvg)
     {
-        if (_windowed.Position is { } p) _window.Position = p;
+        Place(_windowed.Position);
         if (_opening.FullScreen) EnterFullScreen();
         if (iconSvg is not null) SetIcon(iconSvg);
     }
@@ -66,7 +66,7 @@ internal sealed class DesktopWindow
     {
         if (IsFullScreen) return _windowed with { FullScreen = true };
         var pp = _graphics.GraphicsDevice.PresentationParameters;
-        return new WindowState(pp.BackBufferWidth, pp.BackBufferHeight, _window.Position, false);
+        return new WindowState(pp.BackBufferWidth, pp.BackBufferHeight, _window.Position - FrameOffset(), false);
     }
 
     private void EnterFullScreen()
@@ -86,8 +86,17 @@ internal sealed class DesktopWindow
         _graphics.PreferredBackBufferHeight = _windowed.Height;
         _graphics.IsFullScreen = false;
         _graphics.ApplyChanges();
-        if (_windowed.Position is { } p) _window.Position = p;
+        Place(_windowed.Position);
     }
+
+    // The state keeps the frame's corner: a window not yet shown has no frame, and the window
+    // manager puts the frame where the window was asked to go; one on screen is moved by its inside.
+    private void Place(Point? frame)
+    {
+        if (frame is { } p) _window.Position = p + FrameOffset();
+    }
+
+    private Point FrameOffset() => _sdl?.FrameOffset() ?? Point.Zero;
 
     private void SetIcon(string svgFile)
     {

@@ -23,6 +23,7 @@ internal sealed class SdlWindow
     private readonly CreateSurfaceFn? _createSurface;
     private readonly SetWindowIconFn? _setWindowIcon;
     private readonly FreeSurfaceFn? _freeSurface;
+    private readonly GetWindowBordersSizeFn? _getWindowBordersSize;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct SdlRect { public int X, Y, W, H; }
@@ -34,6 +35,7 @@ internal sealed class SdlWindow
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate IntPtr CreateSurfaceFn(IntPtr pixels, int width, int height, int depth, int pitch, uint format);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void SetWindowIconFn(IntPtr window, IntPtr surface);
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate void FreeSurfaceFn(IntPtr surface);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)] private delegate int GetWindowBordersSizeFn(IntPtr window, out int top, out int left, out int bottom, out int right);
 
     private SdlWindow(IntPtr library, GameWindow window, GetWindowFlagsFn flags, GetNumVideoDisplaysFn displays,
         GetDisplayBoundsFn bounds, GetWindowDisplayIndexFn displayIndex)
@@ -46,6 +48,7 @@ internal sealed class SdlWindow
         _createSurface = SdlLibrary.Function<CreateSurfaceFn>(library, "SDL_CreateRGBSurfaceWithFormatFrom");
         _setWindowIcon = SdlLibrary.Function<SetWindowIconFn>(library, "SDL_SetWindowIcon");
         _freeSurface = SdlLibrary.Function<FreeSurfaceFn>(library, "SDL_FreeSurface");
+        _getWindowBordersSize = SdlLibrary.Function<GetWindowBordersSizeFn>(library, "SDL_GetWindowBordersSize");
     }
 
     /// <param name="window">MonoGame's window, whose SDL_Window (<c>Handle</c>) is made anew when the graphics device is.</param>
@@ -65,6 +68,16 @@ internal sealed class SdlWindow
     {
         uint flags = _getWindowFlags(_window.Handle);
         return ((flags & Minimised) != 0, (flags & Hidden) != 0);
+    }
+
+    /// <summary>
+    /// How far the window's inside (what SDL places) sits from the top-left of its frame: the title
+    /// bar and border the window manager adds; zero until the window is on screen, and without one.
+    /// </summary>
+    public Point FrameOffset()
+    {
+        if (_getWindowBordersSize is null || _getWindowBordersSize(_window.Handle, out int top, out int left, out _, out _) != 0) return Point.Zero;
+        return new Point(Math.Max(0, left), Math.Max(0, top));
     }
 
     /// <summary>Every display's bounds in desktop pixels, the primary display first.</summary>

@@ -5,7 +5,8 @@ namespace TunaLab.Engine.Desktop;
 /// <summary>
 /// What the window remembers between runs: its size and place as a window (kept while it is full
 /// screen, for the way back) and whether it was full screen. <see cref="Position"/> is the top-left
-/// of the window's inside in desktop pixels; null lets the window open centred.
+/// corner of the window's frame (title bar included) in desktop pixels; null lets the window open
+/// centred. The size is the window's inside, where the game draws.
 /// </summary>
 internal sealed record WindowState(int Width, int Height, Point? Position, bool FullScreen)
 {
