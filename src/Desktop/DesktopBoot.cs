@@ -22,6 +22,8 @@ public static class DesktopBoot
 
     public static int Run(string[] args)
     {
+        if (args.Contains(DesktopEntry.InstallOption) || args.Contains(DesktopEntry.UninstallOption))
+            return DesktopEntry.Run(args, Path.Combine(AppContext.BaseDirectory, "Content", IconArt), Console.Out);
         string dataDir = DataFolder.Resolve(GameConfig.OptionValue(args, "--data-dir"));
         DebugLog.OpenFile(DataFolder.LogFile(dataDir));
         string contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
