@@ -55,5 +55,10 @@ public sealed class FrameGate : DelegatingHandler
     }
 
     // The test owns the handler behind the gate; the gate leaves it alone.
-    protected override void Dispose(bool disposing) { }
+#pragma warning disable CA2215
+    protected override void Dispose(bool disposing)
+    {
+        // the base would dispose the inner handler, which the test owns; a gate holds nothing else
+    }
+#pragma warning restore CA2215
 }

@@ -70,5 +70,9 @@ public abstract class ServerMainScene : IDisposable
     private static string CreatePlayer(GameHarness harness) =>
         Answer.Int(Ask(harness, Data.init_user()), "viewerId").ToString(CultureInfo.InvariantCulture);
 
-    public void Dispose() => Harness.Dispose();
+    public void Dispose()
+    {
+        Harness.Dispose();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -15,7 +15,7 @@ public static class Readme
         sb.AppendLine("generator and run `dotnet run --project tools/SoundGen -- --out src/Game/Content/sound` from the");
         sb.AppendLine("repository root; the output is the same on every run.");
         sb.AppendLine();
-        sb.AppendLine($"All files are 16-bit PCM mono WAV at {Dsp.Rate} Hz. The music loops join seamlessly from the last");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"All files are 16-bit PCM mono WAV at {Dsp.Rate} Hz. The music loops join seamlessly from the last");
         sb.AppendLine("sample back to the first. Levels are dBFS; effects and voices are levelled to a common loudness.");
         Section(sb, rows, "bgm", "Music (`PlayBGM`)");
         Section(sb, rows, "se", "Sound effects (`PlaySE`)");
@@ -29,7 +29,7 @@ public static class Readme
     private static void Section(StringBuilder sb, IReadOnlyList<ReadmeRow> rows, string kind, string title)
     {
         sb.AppendLine();
-        sb.AppendLine($"## {title}");
+        sb.AppendLine(CultureInfo.InvariantCulture, $"## {title}");
         sb.AppendLine();
         sb.AppendLine("| No. | File | Played for | Length (s) | Peak | RMS |");
         sb.AppendLine("|---:|---|---|---:|---:|---:|");

@@ -15,14 +15,15 @@ namespace TunaLab.Engine.Layout;
 ///   "parts": { "dialog": { node } },         // nodes used in place by "use" (below)
 ///   "nodes": [ { node } ],                   // children of the root (or of the node that includes this file)
 ///   "templates": { "feed0": { node } },      // not placed; copied at run time (Scene.Instantiate)
-///   "arrays": { "home_obj": ["home", "home/status/money"],   // controller arrays, by position
-///               "DNA_obj": { "0": "dna", "4": "dna/ok" } },   // ... or by index
+///   "arrays": { "home_obj": { "Weight": "status/weight", "ErrorText": "overlay/error/text" },   // controller arrays:
+///                  // by member name where the field says [IndexedBy(typeof(HomeObj))]; every member must be filled
+///               "effects": ["$fx0", "$fx1"], "voice": { "0": "sound/voice_0.wav" } },   // else by position or by index
 ///   "fields": { "vizido_obj": "tank/vizido", "templates": ["$feed0"], "speed": 2 }   // other controller fields
 /// }
 /// node: name, pos [x,y], rot, rotY, scale (n or [x,y]), size [w,h], pivot [x,y], active, tag,
 ///   color, alpha, fill, blocks, sprite ("path" or {image, region [x,y,w,h]}),
 ///   text ("text" or {value, size, color, align, font, wrap, lineSpacing, outline {color,width}, shadow {color,offset}}),
-///   button {method, arg, target, behaviour, enabled}, behaviours [{type, field: value…}], children [ … ],
+///   button {method, arg (an int, a string or an enum member's name), target, behaviour, enabled}, behaviours [{type, field: value…}], children [ … ],
 ///   include "scenes/home.json" (that file's nodes become this node's children), use "part".
 /// </code>
 /// <list type="bullet">

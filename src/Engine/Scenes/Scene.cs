@@ -100,6 +100,7 @@ public sealed partial class Scene
         _templates.TryGetValue(name, out var t) ? t : throw new KeyNotFoundException($"scene '{Name}' has no template '{name}'");
 
     /// <summary>A copy of <paramref name="template"/> placed under <paramref name="parent"/> with its own local placement.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1822", Justification = "copies are placed through their scene, as templates are read from it")]
     public Node Instantiate(Node template, Node parent)
     {
         var copy = template.Clone();

@@ -15,7 +15,7 @@ public sealed class Button : Behaviour
     public string? Target;
     public string? TargetBehaviour;
 
-    /// <summary>Argument passed to the method: an int, a string, or none.</summary>
+    /// <summary>Argument passed to the method: an int, a string (also the name of an enum member), or none.</summary>
     public object? Argument;
 
     /// <summary>Layout file the button came from, for error messages.</summary>

@@ -7,9 +7,8 @@ namespace TunaLab.Game;
 // The facility screen: four facilities bought level by level with money. Purchases only change
 // the local state; the levels go to the server in one report when the screen closes.
 //
-//   facility_obj [0] screen  [1] money text  [2]..[5] rows of facilities 0..3
-//   in a row: child 3 / child 1 level text, child 4 / child 1 effect text,
-//             child 5 the upgrade button: child 0 its label, child 1 the cost text
+//   a facility's row: child 3 / child 1 level text, child 4 / child 1 effect text,
+//                     child 5 the upgrade button: child 0 its label, child 1 the cost text
 public sealed partial class MainController
 {
     /// <summary>Facilities in their fixed order, as <see cref="Data.facility_lv"/> indexes them.</summary>
@@ -24,11 +23,12 @@ public sealed partial class MainController
     public void Facility()
     {
         Data.waiteat = true;
-        facility_obj[0].SetActive(true);
-        ScreenNodes.SetText(facility_obj[1], Data.capital_text(Data.capital));
+        Element(FacilityObj.Screen).SetActive(true);
+        ScreenNodes.SetText(Element(FacilityObj.Money), Data.capital_text(Data.capital));
         for (int i = 0; i < 4; i++)
         {
-            if (i + 2 >= facility_obj.Length || facility_obj[i + 2] is not { } row) continue;
+            // the rows follow the facilities' order
+            var row = Element(FacilityObj.WeightRow + i);
             ScreenNodes.SetText(RowPart(row, 3, 1), "Lv." + (Data.facility_lv[i] + 1).ToString(CultureInfo.InvariantCulture));
             ScreenNodes.SetText(RowPart(row, 4, 1), FacilityEffectText(i));
             if (row.ChildCount <= 5) continue;
@@ -55,7 +55,7 @@ public sealed partial class MainController
         FacilityUpdate();
         if (!Data.ad_off) RequestBanner();
         Data.waiteat = false;
-        facility_obj[0].SetActive(false);
+        Element(FacilityObj.Screen).SetActive(false);
     }
 
     /// <summary>Starts the report when a level was bought since the last one.</summary>

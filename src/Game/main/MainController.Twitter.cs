@@ -34,15 +34,11 @@ public sealed partial class MainController
     /// <summary>The result screen's tweet button: the dialog with the text that will be posted.</summary>
     public void OpenTweetDialog()
     {
-        if (!IsTweetDialogBound) return;
         if (Scene.FindBehaviour<TwitterComponentHandler>() is { } handler) ScreenNodes.SetText(handler.TweetText, TwiitText());
-        birth_obj[16].SetActive(true);
+        Element(BirthObj.TweetDialog).SetActive(true);
     }
 
-    public void CloseTweetDialog()
-    {
-        if (IsTweetDialogBound) birth_obj[16].SetActive(false);
-    }
+    public void CloseTweetDialog() => Element(BirthObj.TweetDialog).SetActive(false);
 
     /// <summary>Builds the tweet and hands it to the share page.</summary>
     public void BirthTwiitBonus()
@@ -81,6 +77,4 @@ public sealed partial class MainController
                 break;
         }
     }
-
-    private bool IsTweetDialogBound => birth_obj is { Length: > 16 } && birth_obj[16] is not null;
 }

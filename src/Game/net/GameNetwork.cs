@@ -7,8 +7,9 @@ namespace TunaLab.Game;
 /// </summary>
 public sealed class GameNetwork
 {
-    private readonly Lock _gate = new();
-    private readonly ManualResetEventSlim _idle = new(initialState: true);
+    // a plain monitor rather than an event object: nothing here needs disposing, however long
+    // an exchange outlives the game that started it
+    private readonly object _gate = new();
     private int _inFlight;
 
     public GameNetwork(HttpMessageHandler transport)
@@ -31,7 +32,20 @@ public sealed class GameNetwork
 
     /// <summary>Blocks until no exchange is in flight, at most <paramref name="limit"/> of real time.</summary>
     /// <returns>false when exchanges were still in flight at the limit</returns>
-    public bool WaitForAnswers(TimeSpan limit) => _idle.Wait(limit);
+    public bool WaitForAnswers(TimeSpan limit)
+    {
+        long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
+        lock (_gate)
+        {
+            while (_inFlight > 0)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0) return false;
+                Monitor.Wait(_gate, TimeSpan.FromMilliseconds(left));
+            }
+            return true;
+        }
+    }
 
     private TTask Counted<TTask>(Func<HttpClient, TTask> exchange) where TTask : Task
     {
@@ -56,8 +70,7 @@ public sealed class GameNetwork
         lock (_gate)
         {
             _inFlight += by;
-            if (_inFlight == 0) _idle.Set();
-            else _idle.Reset();
+            if (_inFlight == 0) Monitor.PulseAll(_gate);
         }
     }
 }

@@ -16,7 +16,7 @@ public sealed class LinkCodeEntry : Behaviour
     public Node? display;
 
     /// <summary>The confirm key, pressable only once a whole code is typed.</summary>
-    public Node? ok;
+    public Node? ok_key;
 
     private readonly System.Text.StringBuilder _typed = new(LinkCode.Digits);
     private Action<FacebookLoginResult>? _done;
@@ -69,6 +69,6 @@ public sealed class LinkCodeEntry : Behaviour
     {
         var shown = Typed.PadRight(LinkCode.Digits, Blank);
         ScreenNodes.SetText(display, LinkCode.Format(shown));
-        if (ok is not null) MainController.SetPressable(ok, LinkCode.IsComplete(Typed));
+        if (ok_key is not null) MainController.SetPressable(ok_key, LinkCode.IsComplete(Typed));
     }
 }

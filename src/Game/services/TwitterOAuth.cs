@@ -52,7 +52,10 @@ public static class TwitterOAuth
     public static string Sign(string baseString, string consumerSecret, string? tokenSecret)
     {
         byte[] key = Encoding.ASCII.GetBytes(Encode(consumerSecret) + "&" + Encode(tokenSecret ?? ""));
+        // OAuth 1.0a names HMAC-SHA1 as the signature the service checks; no other is accepted
+#pragma warning disable CA5350
         return Convert.ToBase64String(HMACSHA1.HashData(key, Encoding.ASCII.GetBytes(baseString)));
+#pragma warning restore CA5350
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ public sealed partial class TitleController
     /// <summary>The version check, then the new player's creation or the returning player's load, then news or the main scene.</summary>
     public IEnumerator Check()
     {
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         bool? current = null;
         yield return AskVersion(answer => current = answer);
         if (current is not { } isCurrent)
@@ -21,8 +21,8 @@ public sealed partial class TitleController
         }
         if (!isCurrent)
         {
-            Panel(0, false);
-            Panel(2, true);
+            Panel(TitleObj.Loading, false);
+            Panel(TitleObj.Update, true);
             yield break;
         }
         yield return Context.Settings.HasKey("First") ? ReturningPlayer() : NewPlayer();
@@ -46,7 +46,7 @@ public sealed partial class TitleController
         prefs.SetInt("First", 0);
         Data.DataSave();
         // a new player sees no news
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         StartRoutine(GoScene(GameScenes.Main));
     }
 
@@ -104,28 +104,28 @@ public sealed partial class TitleController
         if (!Arrived(news))
         {
             // the news is optional
-            Panel(0, true);
+            Panel(TitleObj.Loading, true);
             StartRoutine(GoScene(GameScenes.Main));
             yield break;
         }
         if (TryRead(news, a => InformationAnswer.Read(a).Url, out string url)) Url = url;
         if (Url.Length == 0)
         {
-            Panel(0, true);
+            Panel(TitleObj.Loading, true);
             StartRoutine(GoScene(GameScenes.Main));
             yield break;
         }
         DebugLog.Log(Url);
-        Panel(0, false);
-        Panel(7, true);
+        Panel(TitleObj.Loading, false);
+        Panel(TitleObj.News, true);
         OpenNews();
     }
 
     /// <summary>A login step failed: the error panel, whose button starts the check again.</summary>
     private void Fail()
     {
-        Panel(0, false);
-        Panel(1, true);
+        Panel(TitleObj.Loading, false);
+        Panel(TitleObj.Error, true);
     }
 
     /// <summary>Asks the server's version: <paramref name="answer"/> gets whether this build is current, or null when no readable answer came.</summary>

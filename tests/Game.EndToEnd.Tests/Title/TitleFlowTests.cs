@@ -19,7 +19,7 @@ public sealed class TitleFlowTests : LocalServerTests
         Assert.True(h.StepUntil(() => h.ActiveScene == GameScenes.Main));
 
         Assert.True(h.Game.Clock.Time >= TitleController.MinimumTitleSeconds);
-        Assert.True(int.Parse(h.Settings.GetString("user_id")) > 0);
+        Assert.True(int.Parse(h.Settings.GetString("user_id"), System.Globalization.CultureInfo.InvariantCulture) > 0);
         Assert.Equal(0, h.Settings.GetInt("First"));
         Assert.Equal(1, h.Settings.GetInt("NowPhase"));
         Assert.Equal(-1, Data.vizido_id);

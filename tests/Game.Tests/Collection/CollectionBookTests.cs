@@ -148,7 +148,7 @@ public sealed class CollectionBookTests
         if (next) scene.Main.DetailNext();
         else scene.Main.DetailPrevious();
         Assert.Equal(expected, scene.Main.now_page2);
-        Assert.Equal("マグロNo." + (expected + 1).ToString("D2"), TextOf(scene.Main.collection_obj[8]));
+        Assert.Equal("マグロNo." + (expected + 1).ToString("D2", System.Globalization.CultureInfo.InvariantCulture), TextOf(scene.Main.collection_obj[8]));
     }
 
     [Fact]

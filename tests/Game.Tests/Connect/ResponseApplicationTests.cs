@@ -3,7 +3,7 @@ using TunaLab.Protocol;
 namespace TunaLab.Game.Tests.Connect;
 
 [Collection("Data")]
-public sealed class ResponseApplicationTests
+public sealed class ResponseApplicationTests : IDisposable
 {
     private readonly TestWorld _world;
 
@@ -12,6 +12,8 @@ public sealed class ResponseApplicationTests
         Data.Reset();
         _world = new TestWorld();
     }
+
+    public void Dispose() => _world.Dispose();
 
     [Fact]
     public void The_user_answer_sets_money_stones_and_the_prayer_clock()

@@ -50,9 +50,9 @@ public sealed class ScreenTapTests : IDisposable
             {
                 if (want[r, c] == got[r, c]) continue;
                 count++;
-                if (shown++ < 12) text.Append($"  at {HitMap.Point(c, r)}: was '{want[r, c]}', now '{got[r, c]}'\n");
+                if (shown++ < 12) text.Append(System.Globalization.CultureInfo.InvariantCulture, $"  at {HitMap.Point(c, r)}: was '{want[r, c]}', now '{got[r, c]}'\n");
             }
-        return text.Append($"  ({count} points in all)").ToString();
+        return text.Append(System.Globalization.CultureInfo.InvariantCulture, $"  ({count} points in all)").ToString();
     }
 
     // the map back into one outcome per grid point

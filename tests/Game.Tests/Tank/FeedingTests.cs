@@ -129,7 +129,7 @@ public sealed class FeedingTests
         scene.Game.TapAt(Engine.Testing.TestGame.Centre(feed));
         Assert.Equal(capital + 200, Data.capital);
         Assert.Empty(Data.feed_appeared);
-        Assert.Equal("+200", MainController.FirstText(scene.Main.home_obj[17].GetChild(0))?.Value);
+        Assert.Equal("+200", ScreenNodes.TextOf(scene.Main.home_obj[17].GetChild(0))?.Value);
         scene.StepSeconds(3f);
         Assert.Equal(weight, Data.vizido_gain_weight);
         Assert.False(scene.Tank.animating);

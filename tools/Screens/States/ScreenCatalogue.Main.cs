@@ -44,13 +44,13 @@ public static partial class ScreenCatalogue
         yield return Growing("prayer_stage", run =>
         {
             run.Main.EventOpen();
-            run.Main.event_obj[25].SetActive(true);
-            run.Main.event_obj[16].SetActive(true);
+            run.Main.event_obj[(int)EventObj.Stage].SetActive(true);
+            run.Main.event_obj[(int)EventObj.CarnosityUpMarker].SetActive(true);
         });
         yield return Growing("prayer_result", run =>
         {
             run.Main.EventOpen();
-            run.Main.event_obj[7].SetActive(true);
+            run.Main.event_obj[(int)EventObj.Result].SetActive(true);
             run.SetText("prayer/result/text", "マグロ大明神のご利益で\n肉質が上がりました！");
         });
 
@@ -70,7 +70,7 @@ public static partial class ScreenCatalogue
         yield return Growing("options_linked", run =>
         {
             run.Main.Option();
-            run.Main.option_obj[5].SetActive(true);
+            run.Main.option_obj[(int)OptionObj.Linked].SetActive(true);
             run.SetText("options/options/linked/code", LinkCode.Format("482913706"));
         });
         yield return Growing("options_release", run =>
@@ -82,7 +82,7 @@ public static partial class ScreenCatalogue
         yield return Growing("options_released", run =>
         {
             run.Main.Option();
-            run.Main.option_obj[7].SetActive(true);
+            run.Main.option_obj[(int)OptionObj.Released].SetActive(true);
         });
         yield return Growing("options_help", run =>
         {
@@ -132,7 +132,7 @@ public static partial class ScreenCatalogue
         });
         yield return Growing("birth_shipped", run =>
         {
-            run.Main.birth_obj[12].SetActive(true);
+            run.Main.birth_obj[(int)BirthObj.Shipped].SetActive(true);
             run.SetText("birth/shipped/message", "123,456ゼニーでクロマグロを出荷しました！");
             run.SetText("birth/shipped/money", Data.capital_text(Data.capital));
         });
