@@ -11,50 +11,24 @@ namespace TunaLab.Engine.Desktop;
 /// window pixel of its top-left glyph corner, the rotation and the scale from glyph pixels. Both the
 /// drawing and the bounds of a text come from here, so they cannot disagree.
 /// </summary>
-internal readonly struct TextPlacement
+internal readonly struct TextPlacement(Matrix3x2 m, TextLayout layout, DynamicSpriteFont font, int pixels, float left, float width,
+    float top, float step, float unitsPerGlyphPixel, float rotation, Vector2 scale, bool mirrored, bool snap, float pixelsPerUnitX, float pixelsPerUnitY)
 {
-    private readonly Matrix3x2 _m;
-    private readonly float _left;
-    private readonly float _width;
-    private readonly float _top;
-    private readonly float _step;
-    private readonly float _unitsPerGlyphPixel;
-
-    private TextPlacement(in Matrix3x2 m, TextLayout layout, DynamicSpriteFont font, int pixels, float left, float width, float top,
-        float step, float unitsPerGlyphPixel, float rotation, Vector2 scale, bool mirrored, bool snap, float pixelsPerUnitY, float pixelsPerUnitX)
-    {
-        _m = m;
-        Layout = layout;
-        Font = font;
-        Pixels = pixels;
-        _left = left;
-        _width = width;
-        _top = top;
-        _step = step;
-        _unitsPerGlyphPixel = unitsPerGlyphPixel;
-        Rotation = rotation;
-        Scale = scale;
-        Mirrored = mirrored;
-        Snap = snap;
-        PixelsPerUnitY = pixelsPerUnitY;
-        PixelsPerUnitX = pixelsPerUnitX;
-    }
-
-    public TextLayout Layout { get; }
-    public DynamicSpriteFont Font { get; }
-    public int Pixels { get; }
-    public float Rotation { get; }
+    public TextLayout Layout => layout;
+    public DynamicSpriteFont Font => font;
+    public int Pixels => pixels;
+    public float Rotation => rotation;
 
     /// <summary>Window pixels per glyph pixel along each axis.</summary>
-    public Vector2 Scale { get; }
+    public Vector2 Scale => scale;
 
-    public bool Mirrored { get; }
+    public bool Mirrored => mirrored;
 
     /// <summary>Drawn 1:1 on whole pixels (upright, at nearly its rasterised size).</summary>
-    public bool Snap { get; }
+    public bool Snap => snap;
 
-    public float PixelsPerUnitX { get; }
-    public float PixelsPerUnitY { get; }
+    public float PixelsPerUnitX => pixelsPerUnitX;
+    public float PixelsPerUnitY => pixelsPerUnitY;
 
     /// <summary>Null when the text draws nothing (no size, or a box squashed flat).</summary>
     public static TextPlacement? Of(in TextDraw draw, in Letterbox box, FontRegistry fonts, Func<NodeText, TextLayout> layouts)
@@ -89,21 +63,21 @@ internal readonly struct TextPlacement
         var snap = MathF.Abs(rotation) < 1e-4f && MathF.Abs(scale.X - 1f) < 0.05f && MathF.Abs(scale.Y - 1f) < 0.05f;
         if (snap) scale = Vector2.One;
         return new TextPlacement(m, layout, font, pixels, left, width, top, step, unitsPerGlyphPixel, rotation, scale, mirrored, snap,
-            pixelsPerUnitY, xAxis.Length());
+            xAxis.Length(), pixelsPerUnitY);
     }
 
     /// <summary>Window pixel of the top-left corner of line <paramref name="i"/>.</summary>
     public Vector2 LineOrigin(int i, TextAlign align)
     {
-        var lineWidth = Layout.Width(i) * _unitsPerGlyphPixel;
+        var lineWidth = layout.Width(i) * unitsPerGlyphPixel;
         var x = align switch
         {
-            TextAlign.Left => _left,
-            TextAlign.Right => _left + _width - lineWidth,
-            _ => _left + (_width - lineWidth) / 2f,
+            TextAlign.Left => left,
+            TextAlign.Right => left + width - lineWidth,
+            _ => left + (width - lineWidth) / 2f,
         };
         // Text is never drawn mirrored: a facing-left node reads normally, starting from its mirrored right edge.
-        var at = Vector2.Transform(new Vector2(Mirrored ? x + lineWidth : x, _top - i * _step), _m);
-        return Snap ? new Vector2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
+        var at = Vector2.Transform(new Vector2(mirrored ? x + lineWidth : x, top - i * step), m);
+        return snap ? new Vector2(MathF.Round(at.X), MathF.Round(at.Y)) : at;
     }
 }

@@ -42,9 +42,6 @@ public sealed partial class LayeredRenderer
     private Letterbox _box;
     private bool _fitted;
 
-    /// <summary>Frames that <see cref="Draw"/> has drawn.</summary>
-    public long FramesDrawn { get; private set; }
-
     /// <summary>Draws of the last frame, after what an opaque screen hides was left out.</summary>
     public int VisibleDraws => _now.Count - _first;
 
@@ -113,7 +110,6 @@ public sealed partial class LayeredRenderer
         }
         sink.EndWindow();
         LiveDraws = live;
-        FramesDrawn++;
         _dirty = false;
     }
 
