@@ -9,9 +9,11 @@ namespace TunaLab.Engine.Desktop;
 
 /// <summary>
 /// The MonoGame window around the engine's loop. Per MonoGame Update: poll input, then one fixed
-/// engine frame; per Draw: one SpriteBatch pass of the active scene into the letterboxed canvas.
-/// A window minimised or hidden pauses the game and its return resumes it (<see cref="WindowPresence"/>);
-/// focus alone changes nothing. Closing runs the quit hook, then shuts the loop down.
+/// engine frame; per Draw: the active scene into the letterboxed canvas, what is still from a layer
+/// (<see cref="LayeredRenderer"/>). A frame in which nothing on screen changed is not drawn, nor is
+/// one while the window is minimised or hidden. A window minimised or hidden pauses the game and its
+/// return resumes it (<see cref="WindowPresence"/>); focus alone changes nothing. Closing runs the
+/// quit hook, then shuts the loop down.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -27,6 +29,11 @@ internal sealed class DesktopGame : Game
     private FontRegistry? _fonts;
     private DesktopAudio? _audio;
     private SpriteBatchSink? _sink;
+    private readonly LayeredRenderer _renderer = new();
+    private SdlRepaintWatch? _repaint;
+    private bool _wasAway;
+    private long _drawn;
+    private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / GameLoop.FramesPerSecond));
     private InputFeeder? _input;
     private Letterbox _box;
     private (bool Minimised, bool Hidden) _visibility;
@@ -88,12 +95,13 @@ internal sealed class DesktopGame : Game
         Window.ClientSizeChanged += OnClientSizeChanged;
         _window.Open(_options.Icon is { } icon ? _resources.LocalPath(icon) : null);
         Refit();
+        _repaint = SdlRepaintWatch.TryCreate();
     }
 
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, _resources.Open, _resources.LocalPath);
-        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont));
+        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont), _textures.TextPage);
         _audio = DesktopAudio.Create(_resources.ReadBytes, _options.Mute);
         _resources.Attach(_textures, _audio);
         _sink = new SpriteBatchSink(GraphicsDevice, _textures, _fonts);
@@ -111,6 +119,7 @@ internal sealed class DesktopGame : Game
             return;
         }
         if (_loop is null || _input is null) return;
+        _pacer.UpdateStarted();
         WatchVisibility();
         if (_fullScreenAsked)
         {
@@ -119,6 +128,7 @@ internal sealed class DesktopGame : Game
         }
         _input.Poll(_box);
         _loop.Frame();
+        if (_options.LogFrameRate) CountFrameRate();
         if (_trimAtFrame >= 0 && _loop.FrameCount >= _trimAtFrame)
         {
             _textures!.Trim(60);
@@ -127,15 +137,40 @@ internal sealed class DesktopGame : Game
         base.Update(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        if (_loop?.Scenes.Active is not { } scene || _sink is null) return false;
+        if (IsAway)
+        {
+            _wasAway = true;
+            _pacer.Rest();
+            return false;
+        }
+        if (_wasAway || _repaint?.TakeLost() == true) _renderer.Redraw();
+        _wasAway = false;
+        // without the window's events a lost picture would go unnoticed: every frame is drawn then
+        if (!_renderer.Prepare(scene.Root, _box) && _repaint is not null)
+        {
+            _pacer.Rest();
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _pacer.Rest();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_loop is null || _sink is null) return;
         _textures!.NextFrame();
-        _sink.Begin(_box);
-        _loop.Draw(_sink);
-        _sink.End();
+        _sink.Fit(_box);
+        _renderer.Draw(_sink);
+        _drawn++;
         base.Draw(gameTime);
-        if (_options.LogFrameRate) CountFrameRate();
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
@@ -155,6 +190,8 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             Shutdown();
+            _repaint?.Dispose();
+            _sink?.Dispose();
             _audio?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();
@@ -164,12 +201,11 @@ internal sealed class DesktopGame : Game
 
     private void CountFrameRate()
     {
-        _rateDraws++;
         if (!_rateClock.IsRunning)
         {
             _rateClock.Start();
             _rateUpdates = _loop!.FrameCount;
-            _rateDraws = 0;
+            _rateDraws = _drawn;
             _rateBytes = GC.GetAllocatedBytesForCurrentThread();
             return;
         }
@@ -177,9 +213,9 @@ internal sealed class DesktopGame : Game
         if (seconds < 5.0) return;
         var updates = _loop!.FrameCount - _rateUpdates;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _rateBytes;
-        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {_rateDraws / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
+        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {(_drawn - _rateDraws) / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
         _rateUpdates = _loop.FrameCount;
-        _rateDraws = 0;
+        _rateDraws = _drawn;
         _rateClock.Restart();
         _rateBytes = GC.GetAllocatedBytesForCurrentThread();
     }
