@@ -42,19 +42,11 @@ public sealed class TweetPictureTests
         Assert.True(s.Main.birth_obj[(int)BirthObj.Result].ActiveInHierarchy);
     }
 
-    private static void Authorised(TweetScene s)
-    {
-        s.Settings.SetString("TwitterUserID", "42");
-        s.Settings.SetString("TwitterUserScreenName", "tuna_lab");
-        s.Secrets.Set("TwitterUserToken", "at-1");
-        s.Secrets.Set("TwitterUserTokenSecret", "as-1");
-    }
-
     [Fact]
     public void The_api_route_uploads_the_picture_and_posts_the_status_with_its_media_id()
     {
         using var s = new TweetScene();
-        Authorised(s);
+        s.Authorise();
         s.Main.WriteTwitterImage();
         s.Tap("twitter/tweet/offer");
         s.Tap(Dialog + "/post");
@@ -71,7 +63,7 @@ public sealed class TweetPictureTests
     public void A_refused_upload_fails_the_post_and_tweets_nothing()
     {
         using var s = new TweetScene();
-        Authorised(s);
+        s.Authorise();
         s.Main.WriteTwitterImage();
         s.Twitter.RefuseUpload = true;
         s.Tap("twitter/tweet/offer");
