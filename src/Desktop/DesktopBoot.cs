@@ -75,6 +75,8 @@ public static class DesktopBoot
         Browser = new SystemBrowser(),
         Secrets = new DesktopSecretStore(dataDir),
         Notifier = DesktopNotifier.TryCreate(dataDir),
+        Pictures = new SkiaPictureEncoder(),
+        PicturesDir = PicturesFolder.Find(),
     };
 
     /// <summary>

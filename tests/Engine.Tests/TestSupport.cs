@@ -78,6 +78,10 @@ public sealed class TestController : Behaviour
     public void Open() => Calls.Add("Open");
     public void OpenMenu(int i) => Calls.Add("OpenMenu " + i);
     public void Say(string s) => Calls.Add("Say " + s);
+    public void PlaySE(int i) => Calls.Add("PlaySE " + i);
+
+    [Ui.SoundsItself]
+    public void Choose(int i) => Calls.Add("Choose " + i);
 }
 
 /// <summary>The entries of <see cref="IndexedController.panels"/>; 2 is left out on purpose.</summary>

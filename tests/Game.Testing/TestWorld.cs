@@ -67,7 +67,11 @@ public sealed class TestWorld : IDisposable
     /// <summary>The player's folder: a fresh temp folder, made when the game first writes to it.</summary>
     public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "tunalab-data-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>Where the player keeps pictures: a fresh temp folder beside the data folder, made when first written to.</summary>
+    public string PicturesDir => DataDir + "-pictures";
+
     public FakeBrowser Browser { get; } = new();
+    public FakePictureEncoder Pictures { get; } = new();
     public FakeReachability Reachability { get; } = new();
     public MemorySecretStore Secrets { get; } = new();
 
@@ -127,6 +131,7 @@ public sealed class TestWorld : IDisposable
         try
         {
             if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+            if (Directory.Exists(PicturesDir)) Directory.Delete(PicturesDir, recursive: true);
         }
         catch (IOException)
         {
@@ -151,6 +156,8 @@ public sealed class TestWorld : IDisposable
             Browser = Browser,
             Secrets = Secrets,
             Notifier = Notifier,
+            Pictures = Pictures,
+            PicturesDir = PicturesDir,
         };
         return GameContext.Start(Loop, config.Completed(), host);
     }

@@ -197,6 +197,8 @@ public sealed partial class LayoutLoader
                 case "target": b.Target = p.Value.GetString(); break;
                 case "behaviour": b.TargetBehaviour = p.Value.GetString(); break;
                 case "enabled": b.Enabled = p.Value.GetBoolean(); break;
+                case "se": b.Sound = SoundNumber(file, where, p); break;
+                case "seDisabled": b.DisabledSound = SoundNumber(file, where, p); break;
                 case "arg":
                     b.Argument = p.Value.ValueKind switch
                     {
@@ -211,6 +213,14 @@ public sealed partial class LayoutLoader
         node.AddBehaviour(b);
         _buttons.Add((b, file));
     }
+
+    // null takes away a sound that the button's part gives
+    private static int? SoundNumber(string file, string where, JsonProperty p) => p.Value.ValueKind switch
+    {
+        JsonValueKind.Null => null,
+        JsonValueKind.Number when p.Value.TryGetInt32(out int n) && n >= 0 => n,
+        _ => throw new LayoutException(file, where, $"button {p.Name} is an effect number or null, found {p.Value.GetRawText()}"),
+    };
 
     private Behaviour CreateBehaviour(string file, string where, string typeName)
     {

@@ -25,7 +25,7 @@ public sealed partial class LayoutLoader
         FillArrays(scene, doc);
         foreach (var (button, file) in _buttons)
         {
-            try { button.Validate(); }
+            try { button.Validate(scene.Controller); }
             catch (Exception e) when (e is MissingMethodException or InvalidOperationException)
             {
                 throw new LayoutException(file, button.Node.Path, e.Message[(e.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..], e);

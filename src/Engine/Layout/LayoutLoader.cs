@@ -23,7 +23,8 @@ namespace TunaLab.Engine.Layout;
 /// node: name, pos [x,y], rot, rotY, scale (n or [x,y]), size [w,h], pivot [x,y], active, tag,
 ///   color, alpha, fill, blocks, sprite ("path" or {image, region [x,y,w,h]}),
 ///   text ("text" or {value, size, color, align, font, wrap, lineSpacing, outline {color,width}, shadow {color,offset}}),
-///   button {method, arg (an int, a string or an enum member's name), target, behaviour, enabled}, behaviours [{type, field: value…}], children [ … ],
+///   button {method, arg (an int, a string or an enum member's name), target, behaviour, enabled, se, seDisabled},
+///   behaviours [{type, field: value…}], children [ … ],
 ///   include "scenes/home.json" (that file's nodes become this node's children), use "part".
 /// </code>
 /// <list type="bullet">
@@ -40,6 +41,13 @@ namespace TunaLab.Engine.Layout;
 /// a grandchild; a child that uses a part of its own replaces the part's instead) and any other
 /// joining after the children of the node it names; "label": x is short for the child
 /// { "name": "label", "text": x }. A part may use another part.</item>
+/// <item>A button calls two methods on a tap: "se": n first plays sound effect n through the scene
+/// controller's PlaySE(n), whatever the button's target, then "method" runs; "seDisabled": n is
+/// what a tap on the button sounds like while it is disabled (it does nothing else). Both are
+/// checked at load time: the controller must have PlaySE(int), and a method marked
+/// [SoundsItself] (it plays its own, as a choice that sounds one way made and another taken back)
+/// takes no "se". A part may give its uses a sound ("button" merges key by key), and a use takes it
+/// away with "se": null.</item>
 /// <item>Palette names and parts are shared by every file of the layout; a name defined twice is an error.</item>
 /// </list>
 /// Node references are paths from the root of the file they appear in ("home/status/money"), "./x" from

@@ -104,6 +104,7 @@ public sealed partial class MainController
         while (OpenMenu()) yield return null;
 
         bringing_mode = false;
+        WriteTwitterImage();
         Data.wait = true;
         VizidoManager.Instance?.Evolution2();
         yield return Wait.Seconds(1f);

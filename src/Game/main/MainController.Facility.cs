@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 
@@ -41,12 +42,16 @@ public sealed partial class MainController
         MessageManager.Instance?.StartTutorial13();
     }
 
+    [SoundsItself]
     public void FacilityWeight() => BuyFacility(FacilityWeightIndex);
 
+    [SoundsItself]
     public void FacilityQuality() => BuyFacility(FacilityCarnosityIndex);
 
+    [SoundsItself]
     public void FacilityShipment() => BuyFacility(FacilityShipmentIndex);
 
+    [SoundsItself]
     public void FacilityEvent() => BuyFacility(FacilityEventIndex);
 
     /// <summary>Closes the screen; the levels bought while it was open go to the server now.</summary>
@@ -104,7 +109,8 @@ public sealed partial class MainController
         return i switch
         {
             FacilityWeightIndex => "+" + ((float)Data.facility_weight() * 0.001f).ToString("f2", c) + "kg/分",
-            FacilityCarnosityIndex => "+" + Data.facility_carnosity().ToString(c) + "/分",
+            // a level adds 0.05, so the value has two decimals at most: 1.65, never the float's 1.6500001
+            FacilityCarnosityIndex => "+" + Math.Round((double)Data.facility_carnosity(), 2).ToString("0.##", c) + "/分",
             FacilityShipmentIndex => Data.facility_shipment().ToString(c) + "秒短縮",
             FacilityEventIndex => "運気+" + Data.facility_event().ToString(c),
             _ => throw new ArgumentOutOfRangeException(nameof(i), i, "there are four facilities"),

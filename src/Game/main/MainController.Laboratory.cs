@@ -72,7 +72,7 @@ public sealed partial class MainController
         ScreenNodes.SetText(Element(LaboratoryObj.Title), title);
         ScreenNodes.SetText(Element(LaboratoryObj.ShortText), known ? LabShortTexts[i] : "");
         ScreenNodes.SetText(Element(LaboratoryObj.Cost), "x " + cost.ToString(CultureInfo.InvariantCulture));
-        SetAssistantIcon(Element(LaboratoryObj.Portrait), "白衣_通常");
+        SetAssistantPortrait(Element(LaboratoryObj.Portrait), "白衣_通常");
         ScreenNodes.SetText(Element(LaboratoryObj.Message), LabLongText(i));
         ScreenNodes.SetText(Element(LaboratoryObj.Question), "マグロ石" + cost.ToString(CultureInfo.InvariantCulture) + "個を消費して" + title + "を行います\nよろしいですか？");
     }

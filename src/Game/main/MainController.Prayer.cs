@@ -50,7 +50,7 @@ public sealed partial class MainController
         EventTime();
         if (Data.prayer_count <= 0)
         {
-            SetEventPortrait(Element(EventObj.Portrait), "巫女_悲");
+            SetAssistantPortrait(Element(EventObj.Portrait), "巫女_悲");
             ScreenNodes.SetText(Element(EventObj.Message), "お祈りの回数がありません。どうしましょう？");
             ShowEvent(EventObj.PrayPanel, false);
             ShowEvent(EventObj.EmptyPanel, true);
@@ -58,7 +58,7 @@ public sealed partial class MainController
         }
         else
         {
-            SetEventPortrait(Element(EventObj.Portrait), "巫女_通常");
+            SetAssistantPortrait(Element(EventObj.Portrait), "巫女_通常");
             ScreenNodes.SetText(Element(EventObj.Message), "マグロ大明神にお祈りします！何が起きるかわかりません！");
             ShowEvent(EventObj.PrayPanel, true);
             ShowEvent(EventObj.EmptyPanel, false);
@@ -191,12 +191,6 @@ public sealed partial class MainController
         if (!Data.TryParseDateTime(reward, out var last)) return false;
         var since = now - last;
         return since >= TimeSpan.Zero && since < TimeSpan.FromHours(1);
-    }
-
-    // the shrine maiden shows in her large portrait here, not as an icon
-    private static void SetEventPortrait(Node portrait, string status)
-    {
-        if (MessageManager.Instance is { } messages) ScreenNodes.SetSprite(portrait, messages.AssistantImage(status));
     }
 
     private void ShowEvent(EventObj i, bool shown) => Element(i).SetActive(shown);

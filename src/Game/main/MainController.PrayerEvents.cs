@@ -67,7 +67,7 @@ public sealed partial class MainController
         ShowEvent(EventObj.Result, true);
         if (n < event_data.Count && event_data[n].Length > 4)
         {
-            SetEventPortrait(Element(EventObj.ResultPortrait), "巫女_" + event_data[n][4]);
+            SetAssistantPortrait(Element(EventObj.ResultPortrait), "巫女_" + event_data[n][4]);
             ScreenNodes.SetText(Element(EventObj.ResultText), event_data[n][3]);
         }
         Data.wait = false;

@@ -4,7 +4,7 @@ using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 
-// What several screens do alike: pressable buttons, rank stars, the assistant's icon, the species
+// What several screens do alike: pressable buttons, rank stars, the assistant's icon and portrait, the species
 // cards of the DNA grid and the collection book, the page swipes, and the species table's columns.
 public sealed partial class MainController
 {
@@ -28,6 +28,12 @@ public sealed partial class MainController
     private static void SetAssistantIcon(Node portrait, string status)
     {
         if (MessageManager.Instance is { } messages) ScreenNodes.SetSprite(portrait, messages.AssistantIconImage(status));
+    }
+
+    /// <summary>The assistant's large portrait, as the laboratory and the prayer screens show her.</summary>
+    private static void SetAssistantPortrait(Node portrait, string status)
+    {
+        if (MessageManager.Instance is { } messages) ScreenNodes.SetSprite(portrait, messages.AssistantImage(status));
     }
 
     /// <summary>

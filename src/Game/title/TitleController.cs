@@ -33,15 +33,15 @@ public sealed partial class TitleController : Behaviour
     /// <summary>Shows the installed version in a corner of the title.</summary>
     public Node? version_label;
 
-    /// <summary>Voice clips by number; the title greets with clip 0.</summary>
-    public string[] voice = [];
-
     protected override void Start()
     {
-        Scene.Services.Audio.StopMusic();
+        // through the game's one sound object, so that it knows the music has stopped and which
+        // line was said last when the main scene starts its own
+        var sound = SoundManager.Instance;
+        sound?.StopBGM();
         loadwait = true;
         if (version_label?.Text is { } label) label.Value = "Ver. " + VersionCheck.GetAppVersion();
-        PlayVoice(0);
+        sound?.PlayVoice(0);
         StartRoutine(LoadFinishLater());
         MaintenanceCkeckStart();
     }
@@ -109,12 +109,8 @@ public sealed partial class TitleController : Behaviour
     /// <summary>The update panel's button: the game's store page in the browser.</summary>
     public void GoStore() => Context.OpenBrowser(Context.Config.StoreUrl);
 
-    private void PlayVoice(int i)
-    {
-        // "Voice" 1 is the player's switch for the assistant's voice
-        if (Context.Settings.GetInt("Voice") != 0 || i >= voice.Length) return;
-        Scene.Services.Audio.PlayVoice(Scene.Services.Resources.GetAudio(voice[i]));
-    }
+    /// <summary>Plays sound effect <paramref name="i"/>; the title's buttons click through it.</summary>
+    public void PlaySE(int i) => SoundManager.Instance?.PlaySE(i);
 
     // the layout fills every panel (the loader refuses one that leaves a panel out)
     private void Panel(TitleObj i, bool shown) => titleobjs[(int)i].SetActive(shown);

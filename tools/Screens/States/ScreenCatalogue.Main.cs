@@ -128,7 +128,8 @@ public static partial class ScreenCatalogue
             Grown();
             run.Main.StartRoutine(run.Main.Birth());
             run.StepSeconds(10f);
-            run.Show("twitter/tweet/share");
+            // the share page "opens" in the fake browser and the panel says where the picture was left
+            run.Main.BirthTwiitBonus();
         });
         yield return Growing("birth_shipped", run =>
         {
@@ -137,18 +138,15 @@ public static partial class ScreenCatalogue
             run.SetText("birth/shipped/money", Data.capital_text(Data.capital));
         });
 
-        // the tutorial: the greeting, a lesson on the DNA grid and one on the home screen
-        yield return new ScreenState("tutorial_greeting", GameScenes.Main, Players.Newcomer, run => run.FinishLine());
-        yield return new ScreenState("tutorial_dna", GameScenes.Main, Players.Newcomer, run => run.TalkThrough());
-        yield return new ScreenState("tutorial_facility", GameScenes.Main, Players.FacilityLesson, run => run.TalkThrough());
+        foreach (var lesson in TutorialScreens()) yield return lesson;
     }
 
-    private static ScreenState Growing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Growing, reach);
+    internal static ScreenState Growing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Growing, reach);
 
-    private static ScreenState Choosing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Choosing, reach);
+    internal static ScreenState Choosing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Choosing, reach);
 
     // the tank's fish as it ends its growth: grown, heavier and finer than its kind's best
-    private static void Grown()
+    internal static void Grown()
     {
         Data.vizido_weight = 254300;
         Data.vizido_carnosity = 163.4f;
