@@ -85,7 +85,7 @@ public sealed partial class MainController
         MessageManager.Instance?.DisapperMarking();
         WallOnOff(true);
         Element(DnaObj.Confirm).SetActive(false);
-        Context.Settings.SetInt("NowPhase", 0);
+        Data.SaveNowPhase(0);
         if (!Data.ad_off) BannerRequest();
         Data.satiety_time = 0f;
         Data.satiety_count = 0f;

@@ -40,6 +40,19 @@ public static partial class Data
         prefs.Save();
     }
 
+    /// <summary>
+    /// Moves the phase of play ("NowPhase") on and writes it to the disk at once, with the same
+    /// atomic save as <see cref="DataSave"/>. A phase that changed only in memory is lost with the
+    /// process, and the next start then asks the server for a tuna it no longer holds, or the other
+    /// way round.
+    /// </summary>
+    public static void SaveNowPhase(int phase)
+    {
+        var prefs = Context.Settings;
+        prefs.SetInt("NowPhase", phase);
+        prefs.Save();
+    }
+
     /// <summary>Restores the tank fields written by <see cref="DataSave"/>.</summary>
     public static void Setdataprefs()
     {
