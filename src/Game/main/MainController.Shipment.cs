@@ -48,6 +48,7 @@ public sealed partial class MainController
         ScreenNodes.SetText(Element(BirthObj.ShippedMessage), Data.capital_text(shipment_value) + "で" + SpeciesName(id) + "を出荷しました！");
         ScreenNodes.SetText(Element(BirthObj.ShippedMoney), Data.capital_text(Data.capital));
         shipment_value = 0;
+        _birthUnderWay = false;
         Data.SaveNowPhase(1);
         Data.capital = serverCapital;
         Data.vizido_id = -1;
