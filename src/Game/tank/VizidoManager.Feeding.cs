@@ -142,7 +142,14 @@ public sealed partial class VizidoManager
             .SetCallbackTarget(Node).OnComplete(nameof(EatMove));
         yield return Wait.Seconds(d);
 
-        if (Full() || !Exists(eating_feed)) yield break;
+        // a feed tapped away leaves the tuna to its "Sad" reaction, which frees it
+        if (!Exists(eating_feed)) yield break;
+        if (Full())
+        {
+            // full again because the fever ran out on the way: no meal, but it swims on
+            animating = false;
+            yield break;
+        }
         PlayState("Eat");
         animating = false;
         Data.satiety_count += 1f;
