@@ -1,5 +1,4 @@
 using System.Numerics;
-using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Scenes;
 
