@@ -13,7 +13,8 @@ public static partial class Data
     public static void Setting_get_user(JsonNode jsonData)
     {
         var user = UserAnswerReader.Of(jsonData);
-        capital = user.Capital;
+        // what was spent here on facilities and has not reached the server stays spent
+        capital = ServerCapital(user.Capital);
         stone_free = user.FreeTuna;
         stone_charge = user.ChargeTuna;
         prayer_count = user.Prayer;

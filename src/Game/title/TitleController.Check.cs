@@ -122,7 +122,7 @@ public sealed partial class TitleController
 
         var facility = Data.get_facility();
         yield return Send(facility);
-        if (!Arrived(facility) || !TryApply(facility, answer => { Data.facility_lv = [0, 0, 0, 0]; Data.Setting_get_facility(answer); }))
+        if (!Arrived(facility) || !TryApply(facility, answer => { Data.facility_lv = [0, 0, 0, 0]; Data.Setting_get_facility(answer); Data.KeepPendingLevels(); }))
         {
             Fail();
             yield break;
