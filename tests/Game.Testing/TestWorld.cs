@@ -64,8 +64,11 @@ public sealed class TestWorld : IDisposable
     public IRandom Random => Loop.Services.Random;
     public string ContentRoot { get; }
 
-    /// <summary>The player's folder: a fresh temp folder, made when the game first writes to it.</summary>
-    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "tunalab-data-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The player's folder: unless the options name one, a fresh temp folder, made when the game first writes to it.</summary>
+    public string DataDir { get; private set; } = Path.Combine(Path.GetTempPath(), "tunalab-data-" + Guid.NewGuid().ToString("N"));
+
+    // a folder the options named belongs to whoever named it
+    private bool _ownsDataDir = true;
 
     public FakeBrowser Browser { get; } = new();
     public FakeReachability Reachability { get; } = new();
@@ -126,7 +129,7 @@ public sealed class TestWorld : IDisposable
         if (_ownsTransport) _transport.Dispose();
         try
         {
-            if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+            if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
         }
         catch (IOException)
         {
@@ -138,6 +141,7 @@ public sealed class TestWorld : IDisposable
 
     private GameContext Start(WorldOptions options)
     {
+        if (options.DataDir is { } dataDir) (DataDir, _ownsDataDir) = (dataDir, false);
         var config = new GameConfig { ServerUrl = options.ServerUrl };
         options.Configure?.Invoke(config);
         Notifier = options.Notifications ? new RecordingNotifier() : null;
