@@ -38,22 +38,17 @@ public sealed class FileSettings : ISettings
     /// <summary>Writes the file; an I/O failure is logged and thrown, and the previous file stays as it was.</summary>
     public void Save()
     {
-        string tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"settings: could not write {FilePath}: {e.Message}");
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
         }
     }

@@ -7,7 +7,7 @@ namespace TunaLab.Game;
 /// <summary>
 /// Controller of the main scene (tagged "GameController"). The screens hanging off the home screen
 /// live in the other MainController.*.cs files; this one holds every field, the start-up, the frame
-/// loop and what happens when the window loses focus or closes.
+/// loop and what happens when the window is minimised, comes back or closes.
 /// Lifecycle: Awake (scene object created) → Start (scene starts, before its first frame) → Update
 /// every frame → OnApplicationPause / OnApplicationQuit from the window.
 /// </summary>
@@ -156,7 +156,7 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
         }
     }
 
-    /// <summary>The window lost focus (<paramref name="paused"/>) or got it back.</summary>
+    /// <summary>The window was minimised or hidden (<paramref name="paused"/>) or is in view again.</summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused && bringing_mode && Data.vizido_id != -1)
