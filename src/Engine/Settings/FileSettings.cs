@@ -59,12 +59,11 @@ public sealed class FileSettings : ISettings
         try
         {
             string copy = FreeName(FilePath + "." + label);
-            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(copy, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer);
+            });
             DebugLog.Log($"settings: a copy of {Path.GetFileName(FilePath)} is kept as {Path.GetFileName(copy)}");
             return copy;
         }

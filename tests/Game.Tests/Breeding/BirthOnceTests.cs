@@ -56,7 +56,7 @@ public sealed class BirthOnceTests : IDisposable
     private MainController Main => (MainController)_h.Game.Scene.Controller!;
 
     [Fact]
-    public void Losing_and_regaining_focus_while_a_birth_waits_for_a_menu_does_not_start_another()
+    public void Leaving_and_coming_back_while_a_birth_waits_for_a_menu_does_not_start_another()
     {
         Main.Facility();
         Data.vizido_latency = 0.05f;
