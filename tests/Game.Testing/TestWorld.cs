@@ -153,7 +153,7 @@ public sealed class TestWorld : IDisposable
             Transport = Gated(_transport),
             Reachability = Reachability,
             Browser = Browser,
-            Secrets = Secrets,
+            Secrets = options.Secrets ?? Secrets,
             Notifier = Notifier,
         };
         return GameContext.Start(Loop, config.Completed(), host);

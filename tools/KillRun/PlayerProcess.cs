@@ -1,4 +1,5 @@
 using System.Globalization;
+using TunaLab.Desktop;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Hosting;
 using TunaLab.Engine.Settings;
@@ -52,6 +53,7 @@ internal static class PlayerProcess
             Random = new SeededRandom(seed),
             Clock = clock,
             DataDir = dataDir,
+            Secrets = new FileSecretStore(Path.Combine(dataDir, FileSecretStore.StoreName), Path.Combine(dataDir, FileSecretStore.KeyName)),
             Notifications = false,
         });
         var game = world.Game;
