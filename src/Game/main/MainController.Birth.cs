@@ -99,8 +99,7 @@ public sealed partial class MainController
     /// <summary>The grown fish is revealed with its weight, carnosity, records and price.</summary>
     public IEnumerator Birth()
     {
-        var prefs = Context.Settings;
-        prefs.SetInt("NowPhase", 2);
+        Data.SaveNowPhase(2);
         while (OpenMenu()) yield return null;
 
         bringing_mode = false;

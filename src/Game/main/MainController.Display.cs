@@ -130,12 +130,19 @@ public sealed partial class MainController
         go.SetActive(false);
     }
 
-    /// <summary>The tank's growth time has run out: freeze the tank and start the birth.</summary>
+    /// <summary>The tank's growth time has run out: freeze the tank and start the birth, once per tuna.</summary>
     public void Complete()
     {
         Data.wait = true;
+        // A refresh from the server while the birth waits for a menu to close puts the grown tuna
+        // back into the tank, which completes it again: that tuna is being born already.
+        if (_birthUnderWay) return;
+        _birthUnderWay = true;
         StartRoutine(Birth());
     }
+
+    // from the start of a birth until the fish is shipped or a new one arrives
+    private bool _birthUnderWay;
 
     /// <summary>A rising, fading text on the home text layer; good news and bad news differ in colour.</summary>
     public void PopFadeText(string txt, Vector2 pos, bool good, bool local)

@@ -43,12 +43,33 @@ public sealed partial class MainController
 
     public void StartSetCapital() => StartRoutine(SetCapital());
 
-    public IEnumerator SetCapital()
+    public IEnumerator SetCapital() => SendCapital(load: true);
+
+    /// <summary>
+    /// Sends the money total; levels paid for and not yet acknowledged go first, so that the server
+    /// never holds the money spent without the levels it bought.
+    /// </summary>
+    /// <param name="load">false for the silent retry of what is pending, which says nothing when it fails</param>
+    private IEnumerator SendCapital(bool load)
     {
         var cell = new AnswerCell();
-        StartRoutine(WWWConnect(Data.set_capital(), cell.Store));
-        while (cell.success == AnswerCell.Waiting) yield return null;
-        if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, StartSetCapital);
+        if (Data.PendingFacilityLevels() is not null)
+        {
+            int[] levels = [.. Data.facility_lv];
+            StartRoutine(Connect(Data.up_facility(), cell.Store, load));
+            while (cell.success == AnswerCell.Waiting) yield return null;
+            if (cell.success == AnswerCell.Arrived) Data.FacilityLevelsAcknowledged(levels);
+        }
+        if (cell.success != AnswerCell.Failed)
+        {
+            cell.Reset();
+            long total = Data.capital;
+            long carried = Data.CapitalSending(total);
+            StartRoutine(Connect(Data.set_capital(), cell.Store, load));
+            while (cell.success == AnswerCell.Waiting) yield return null;
+            if (cell.success == AnswerCell.Arrived) Data.CapitalAcknowledged(total, carried);
+        }
+        if (cell.success == AnswerCell.Failed && load) ErrorDialog(ErrorText, StartSetCapital);
     }
 
     public void StartSetUpbringTuna() => StartRoutine(SetUpbringTuna(true));
@@ -85,7 +106,7 @@ public sealed partial class MainController
         MessageManager.Instance?.DisapperMarking();
         WallOnOff(true);
         Element(DnaObj.Confirm).SetActive(false);
-        Context.Settings.SetInt("NowPhase", 0);
+        Data.SaveNowPhase(0);
         if (!Data.ad_off) BannerRequest();
         Data.satiety_time = 0f;
         Data.satiety_count = 0f;

@@ -75,19 +75,23 @@ public sealed partial class MainController
     public void StartFacilityUp() => StartRoutine(FacilityUp());
 
     /// <summary>
-    /// Reports all four levels. Nothing is rolled back when it fails: the next report carries the
-    /// same levels again, and the server keeps the higher of what it has and what it is sent.
+    /// Reports all four levels. Nothing is rolled back when it fails: the levels stay pending (in the
+    /// settings) and go to the server before the next money total does, and the server keeps the
+    /// higher of what it has and what it is sent.
     /// </summary>
     public IEnumerator FacilityUp()
     {
         var cell = new AnswerCell();
+        int[] sent = [.. Data.facility_lv];
         StartRoutine(WWWConnect(Data.up_facility(), cell.Store));
         while (cell.success == AnswerCell.Waiting) yield return null;
         if (cell.success == AnswerCell.Failed)
         {
+            // the levels stay pending and go with the next exchange of the money
             ErrorDialog(ErrorText, null);
             yield break;
         }
+        Data.FacilityLevelsAcknowledged(sent);
         // the purchases were paid locally; the server's money catches up here
         StartRoutine(SetCapital());
     }
@@ -125,6 +129,7 @@ public sealed partial class MainController
         SoundManager.Instance?.PlaySE(FacilityBuySound);
         Data.capital -= cost;
         Data.facility_lv[i] += 1;
+        Data.FacilityPaid(cost);
         if (i == FacilityWeightIndex) MessageManager.Instance?.StartTutorial14();
         if (i == FacilityShipmentIndex) SkipGrowthAhead();
         Facility();

@@ -53,6 +53,14 @@ public sealed partial class MainController
         if (tutorial) n = 0;
 
         for (var marker = EventObj.WeightUpMarker; marker <= EventObj.SwimwearMarker; marker++) ShowEvent(marker, false);
+        if (n < 0)
+        {
+            // the event table holds nothing to draw (logged when it was read): the prayer ends quietly
+            ScreenNodes.SetText(Element(EventObj.ResultText), "");
+            ShowEvent(EventObj.Result, true);
+            Data.wait = false;
+            yield break;
+        }
         ApplyEvent(n);
         var show = EventShows[n];
         EffectOn(show.Effect, Vector2.Zero);
@@ -75,17 +83,21 @@ public sealed partial class MainController
 
     /// <summary>
     /// The event for a draw <paramref name="r"/> in [0.01, 1]: the first row at which the running
-    /// subtraction of the probabilities reaches 0.
+    /// subtraction of the probabilities reaches 0; -1 when the table has no rows.
     /// </summary>
     public static int DrawEvent(IReadOnlyList<string[]> table, float r)
     {
-        for (int i = 0; i < table.Count; i++)
+        // rows past the nineteen events have nothing to show, and a row whose chance cannot be
+        // read has no chance: both are logged when the table is read
+        int n = Math.Min(table.Count, EventCount);
+        for (int i = 0; i < n; i++)
         {
-            r -= float.Parse(table[i][2], NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (table[i].Length > 2 && float.TryParse(table[i][2], NumberStyles.Float, CultureInfo.InvariantCulture, out float p)) r -= p;
             if (r <= 0f) return i;
         }
-        // rounding in single precision can leave a crumb of a draw of 1 past the last row
-        return table.Count - 1;
+        // rounding in single precision can leave a crumb of a draw of 1 past the last row; an
+        // empty table gives -1, no event at all
+        return n - 1;
     }
 
     /// <summary>Applies event <paramref name="n"/> of the table.</summary>

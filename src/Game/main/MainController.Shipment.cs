@@ -44,12 +44,15 @@ public sealed partial class MainController
         }
 
         int id = Data.vizido_id;
-        RecordShipment(id, shipment_value);
+        long value = shipment_value;
+        RecordShipment(id, value);
         ScreenNodes.SetText(Element(BirthObj.ShippedMessage), Data.capital_text(shipment_value) + "で" + SpeciesName(id) + "を出荷しました！");
         ScreenNodes.SetText(Element(BirthObj.ShippedMoney), Data.capital_text(Data.capital));
         shipment_value = 0;
-        Context.Settings.SetInt("NowPhase", 1);
-        Data.capital = serverCapital;
+        _birthUnderWay = false;
+        Data.SaveNowPhase(1);
+        // the server's total raised by this sale, less what was spent here and has not reached it
+        Data.capital = Data.ServerCapitalAfter(serverCapital, value);
         Data.vizido_id = -1;
         Element(BirthObj.Result).SetActive(false);
         Element(BirthObj.Glow).SetActive(false);

@@ -111,6 +111,8 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
             GetTimeBonus();
         }
         SetBackground();
+        // what was bought before the last exit and has not reached the server goes now
+        if (Data.HasUnsettledPurchase()) StartRoutine(SendCapital(load: false));
         // the tank refreshes the status bar only while it runs; a player who starts by choosing
         // DNA (or in the tutorial's greeting) must still see the money and stones the title loaded
         SetVizidoStatus();
@@ -133,6 +135,8 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
                     Data.DataSave();
                     if (Context.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
                         StartRoutine(SetUpbringTuna(false));
+                    // a purchase the server has not acknowledged goes again with each save
+                    if (Data.HasUnsettledPurchase()) StartRoutine(SendCapital(load: false));
                 }
             }
         }

@@ -27,6 +27,7 @@ public sealed partial class TitleController
     {
         Panel(TitleObj.Start, false);
         Panel(TitleObj.Transfer, false);
+        Panel(TitleObj.UnknownAccount, false);
         StartRoutine(ReqTransfer(facebook_id));
     }
 

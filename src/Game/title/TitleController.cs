@@ -68,7 +68,7 @@ public sealed partial class TitleController : Behaviour
             Panel(TitleObj.Maintenance, true);
             yield break;
         }
-        if (Context.Settings.HasKey("First")) FirstCheck();
+        if (HasPlayer) FirstCheck();
         else Panel(TitleObj.Start, true);
     }
 

@@ -18,4 +18,8 @@ public enum TitleObj
     /// <summary>The frame of the news view.</summary>
     News = 7,
     TransferFailed = 8,
+    /// <summary>The server does not know this machine's player: transfer or start afresh.</summary>
+    UnknownAccount = 9,
+    /// <summary>Asks before a fresh start replaces the unknown player.</summary>
+    FreshStart = 10,
 }

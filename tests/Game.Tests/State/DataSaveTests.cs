@@ -56,7 +56,7 @@ public sealed class DataSaveTests : IDisposable
 
             Assert.Equal([2, 4], Data.feed_appeared);
             Assert.Equal(12.5f, Data.fever_time);
-            Assert.Equal(2, logged.Count(l => l.StartsWith("error:", StringComparison.Ordinal)));
+            Assert.Single(logged, l => l.StartsWith("error:", StringComparison.Ordinal));
         }
         finally
         {

@@ -151,4 +151,30 @@ public sealed class FeedingTests
         Assert.Equal(0f, scene.Tank.wait_set_capital);
         Assert.Equal(15, Data.capital);
     }
+
+    [Fact]
+    public void A_full_tuna_whose_fever_ends_on_the_way_to_a_feed_swims_on()
+    {
+        var scene = Loaded();
+        var tank = scene.Tank;
+        tank.Init();
+        Data.feed_appeared.Clear();
+        tank.FeedPop(0);
+        // a long way to go: the approach takes over a second, and the fever ends during it
+        tank.feed_obj[0].Position = new System.Numerics.Vector2(225f, -180f);
+        tank.vizido_obj.Position = new System.Numerics.Vector2(-200f, 140f);
+        Data.satiety_count = 5f;
+        Data.satiety_time = 60f;
+        Data.fever_time = 1.5f;
+        tank.eat_time = 0f;
+
+        scene.StepSeconds(2.5f);
+        Assert.Equal(0f, Data.fever_time);
+        Assert.Single(Data.feed_appeared);
+        Assert.False(tank.animating);
+
+        var before = tank.vizido_obj.Position;
+        scene.StepSeconds(0.5f);
+        Assert.NotEqual(before, tank.vizido_obj.Position);
+    }
 }
