@@ -12,6 +12,9 @@ public class HomeFrameBenchmark
 {
     private TestGame _game = null!;
 
+    /// <summary>The game after <see cref="Setup"/>, for the benchmarks that build on this frame.</summary>
+    public TestGame Game => _game;
+
     [GlobalSetup]
     public void Setup()
     {

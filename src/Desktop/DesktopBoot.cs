@@ -15,10 +15,15 @@ namespace TunaLab.Desktop;
 /// </summary>
 public static class DesktopBoot
 {
-    public const string WindowTitle = "汐見マグロ研究所";
+    public const string WindowTitle = "汐見マグロ研究所 - TunaLab";
+
+    /// <summary>The game's face on the desktop: the window's icon and the desktop entry's.</summary>
+    public const string IconArt = "art/ui/app_icon.svg";
 
     public static int Run(string[] args)
     {
+        if (args.Contains(DesktopEntry.InstallOption) || args.Contains(DesktopEntry.UninstallOption))
+            return DesktopEntry.Run(args, Path.Combine(AppContext.BaseDirectory, "Content", IconArt), Console.Out);
         string dataDir = DataFolder.Resolve(GameConfig.OptionValue(args, "--data-dir"));
         DebugLog.OpenFile(DataFolder.LogFile(dataDir));
         string contentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
@@ -33,6 +38,7 @@ public static class DesktopBoot
             var options = new DesktopOptions
             {
                 Title = WindowTitle,
+                Icon = IconArt,
                 DataDir = dataDir,
                 ContentRoot = contentRoot,
                 Mute = args.Contains("--mute"),
@@ -42,9 +48,7 @@ public static class DesktopBoot
             {
                 GameContext.Start(loop, config, host);
                 loop.Scenes.Load(GameScenes.Title);
-                context.Paused += () => Lifecycle(loop)?.OnApplicationPause(true);
-                context.Resumed += () => Lifecycle(loop)?.OnApplicationPause(false);
-                context.Quitting += () => Lifecycle(loop)?.OnApplicationQuit();
+                WindowLifecycle.Follow(loop, context.Presence);
             });
         }
         finally
@@ -71,6 +75,8 @@ public static class DesktopBoot
         Browser = new SystemBrowser(),
         Secrets = new DesktopSecretStore(dataDir),
         Notifier = DesktopNotifier.TryCreate(dataDir),
+        Pictures = new SkiaPictureEncoder(),
+        PicturesDir = PicturesFolder.Find(),
     };
 
     /// <summary>
@@ -101,6 +107,4 @@ public static class DesktopBoot
             return null;
         }
     }
-
-    private static IApplicationLifecycle? Lifecycle(GameLoop loop) => loop.Scenes.Active?.Controller as IApplicationLifecycle;
 }

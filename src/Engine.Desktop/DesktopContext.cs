@@ -1,4 +1,5 @@
 using TunaLab.Engine.Audio;
+using TunaLab.Engine.Hosting;
 using TunaLab.Engine.Resources;
 
 namespace TunaLab.Engine.Desktop;
@@ -6,8 +7,9 @@ namespace TunaLab.Engine.Desktop;
 /// <summary>What the window has set up by the time the game's loop is built.</summary>
 public sealed class DesktopContext
 {
-    internal DesktopContext(DesktopOptions options, IResources resources, IAudio audio)
+    internal DesktopContext(DesktopOptions options, IResources resources, IAudio audio, WindowPresence presence)
     {
+        Presence = presence;
         Options = options;
         Resources = resources;
         Audio = audio;
@@ -17,19 +19,9 @@ public sealed class DesktopContext
     public IResources Resources { get; }
     public IAudio Audio { get; }
 
-    /// <summary>The window lost focus or was minimised (the phone's "went to the background").</summary>
-    public event Action? Paused;
-
-    /// <summary>The window has focus again after <see cref="Paused"/>.</summary>
-    public event Action? Resumed;
-
     /// <summary>
-    /// The window is closing. Runs on the game thread before the loop shuts down and the process
-    /// exits: the place to save and upload, briefly, since the player is waiting for the window to go.
+    /// The player's going away (window minimised or hidden), coming back and closing the window,
+    /// raised on the game thread; the game hooks these to pause, resume and quit.
     /// </summary>
-    public event Action? Quitting;
-
-    internal void RaisePaused() => Paused?.Invoke();
-    internal void RaiseResumed() => Resumed?.Invoke();
-    internal void RaiseQuitting() => Quitting?.Invoke();
+    public WindowPresence Presence { get; }
 }

@@ -9,8 +9,11 @@ namespace TunaLab.Engine.Desktop;
 
 /// <summary>
 /// The MonoGame window around the engine's loop. Per MonoGame Update: poll input, then one fixed
-/// engine frame; per Draw: one SpriteBatch pass of the active scene into the letterboxed canvas.
-/// Focus changes report pause and resume; closing runs the quit hook, then shuts the loop down.
+/// engine frame; per Draw: the active scene into the letterboxed canvas, what is still from a layer
+/// (<see cref="LayeredRenderer"/>). A frame in which nothing on screen changed is not drawn, nor is
+/// one while the window is minimised or hidden. A window minimised or hidden pauses the game and its
+/// return resumes it (<see cref="WindowPresence"/>); focus alone changes nothing. Closing runs the
+/// quit hook, then shuts the loop down.
 /// </summary>
 internal sealed class DesktopGame : Game
 {
@@ -18,15 +21,24 @@ internal sealed class DesktopGame : Game
     private readonly Func<DesktopContext, GameLoop> _start;
     private readonly GraphicsDeviceManager _graphics;
     private readonly DesktopResources _resources;
+    private readonly DesktopWindow _window;
+    private readonly WindowPresence _presence = new();
     private DesktopContext? _context;
     private GameLoop? _loop;
     private TextureCache? _textures;
     private FontRegistry? _fonts;
     private DesktopAudio? _audio;
     private SpriteBatchSink? _sink;
+    private readonly LayeredRenderer _renderer = new();
+    private SdlRepaintWatch? _repaint;
+    private bool _wasAway;
+    private long _drawn;
+    private readonly FramePacer _pacer = new(TimeSpan.FromSeconds(1.0 / GameLoop.FramesPerSecond));
     private InputFeeder? _input;
     private Letterbox _box;
-    private bool _paused;
+    private (bool Minimised, bool Hidden) _visibility;
+    private bool _seenInView;
+    private bool _fullScreenAsked;
     private bool _resizing;
     private bool _shutDown;
     private bool _drewFirstFrame;
@@ -44,8 +56,6 @@ internal sealed class DesktopGame : Game
         _resources = new DesktopResources(options.ContentRoot);
         _graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = options.WindowWidth,
-            PreferredBackBufferHeight = options.WindowHeight,
             // The fixed step paces the game; waiting for vsync as well would halve the rate on
             // displays (and virtual displays) that cannot keep 60 Hz.
             SynchronizeWithVerticalRetrace = false,
@@ -58,7 +68,17 @@ internal sealed class DesktopGame : Game
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = options.Title;
+        _window = new DesktopWindow(Window, _graphics, options);
+        _presence.Paused += () =>
+        {
+            _input?.CancelAll();
+            DebugLog.Log("window paused");
+        };
+        _presence.Resumed += () => DebugLog.Log("window resumed");
     }
+
+    /// <summary>The window is minimised or hidden: nobody sees what is drawn.</summary>
+    internal bool IsAway => _presence.IsAway;
 
     /// <summary>
     /// Asks the window to close at its next update, from any thread (a terminal's Ctrl+C, a
@@ -73,19 +93,22 @@ internal sealed class DesktopGame : Game
     {
         base.Initialize();
         Window.ClientSizeChanged += OnClientSizeChanged;
+        _window.Open(_options.Icon is { } icon ? _resources.LocalPath(icon) : null);
         Refit();
+        _repaint = SdlRepaintWatch.TryCreate();
     }
 
     protected override void LoadContent()
     {
         _textures = new TextureCache(GraphicsDevice, _resources.Open, _resources.LocalPath);
-        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont));
+        _fonts = new FontRegistry(_resources.ReadBytes(_options.DefaultFont), _textures.TextPage);
         _audio = DesktopAudio.Create(_resources.ReadBytes, _options.Mute);
         _resources.Attach(_textures, _audio);
         _sink = new SpriteBatchSink(GraphicsDevice, _textures, _fonts);
-        _context = new DesktopContext(_options, _resources, _audio);
+        _context = new DesktopContext(_options, _resources, _audio, _presence);
         _loop = _start(_context);
-        _input = new InputFeeder(_loop.Input, Window);
+        // switched at the next update rather than inside the window system's key event
+        _input = new InputFeeder(_loop.Input, Window, () => _fullScreenAsked = true);
     }
 
     protected override void Update(GameTime gameTime)
@@ -96,8 +119,16 @@ internal sealed class DesktopGame : Game
             return;
         }
         if (_loop is null || _input is null) return;
+        _pacer.UpdateStarted();
+        WatchVisibility();
+        if (_fullScreenAsked)
+        {
+            _fullScreenAsked = false;
+            _window.ToggleFullScreen();
+        }
         _input.Poll(_box);
         _loop.Frame();
+        if (_options.LogFrameRate) CountFrameRate();
         if (_trimAtFrame >= 0 && _loop.FrameCount >= _trimAtFrame)
         {
             _textures!.Trim(60);
@@ -106,15 +137,40 @@ internal sealed class DesktopGame : Game
         base.Update(gameTime);
     }
 
+    protected override bool BeginDraw()
+    {
+        if (_loop?.Scenes.Active is not { } scene || _sink is null) return false;
+        if (IsAway)
+        {
+            _wasAway = true;
+            _pacer.Rest();
+            return false;
+        }
+        if (_wasAway || _repaint?.TakeLost() == true) _renderer.Redraw();
+        _wasAway = false;
+        // without the window's events a lost picture would go unnoticed: every frame is drawn then
+        if (!_renderer.Prepare(scene.Root, _box) && _repaint is not null)
+        {
+            _pacer.Rest();
+            return false;
+        }
+        return base.BeginDraw();
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        _pacer.Rest();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_loop is null || _sink is null) return;
         _textures!.NextFrame();
-        _sink.Begin(_box);
-        _loop.Draw(_sink);
-        _sink.End();
+        _sink.Fit(_box);
+        _renderer.Draw(_sink);
+        _drawn++;
         base.Draw(gameTime);
-        if (_options.LogFrameRate) CountFrameRate();
         if (!_drewFirstFrame)
         {
             _drewFirstFrame = true;
@@ -134,6 +190,8 @@ internal sealed class DesktopGame : Game
         if (disposing)
         {
             Shutdown();
+            _repaint?.Dispose();
+            _sink?.Dispose();
             _audio?.Dispose();
             _fonts?.Dispose();
             _textures?.Dispose();
@@ -143,12 +201,11 @@ internal sealed class DesktopGame : Game
 
     private void CountFrameRate()
     {
-        _rateDraws++;
         if (!_rateClock.IsRunning)
         {
             _rateClock.Start();
             _rateUpdates = _loop!.FrameCount;
-            _rateDraws = 0;
+            _rateDraws = _drawn;
             _rateBytes = GC.GetAllocatedBytesForCurrentThread();
             return;
         }
@@ -156,9 +213,9 @@ internal sealed class DesktopGame : Game
         if (seconds < 5.0) return;
         var updates = _loop!.FrameCount - _rateUpdates;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - _rateBytes;
-        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {_rateDraws / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
+        DebugLog.Log($"frame rate: {updates / seconds:0.0} updates/s, {(_drawn - _rateDraws) / seconds:0.0} draws/s, {bytes / Math.Max(1, updates)} bytes allocated per frame");
         _rateUpdates = _loop.FrameCount;
-        _rateDraws = 0;
+        _rateDraws = _drawn;
         _rateClock.Restart();
         _rateBytes = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -169,7 +226,8 @@ internal sealed class DesktopGame : Game
         _shutDown = true;
         try
         {
-            _context?.RaiseQuitting();
+            _window.Save();
+            _presence.Close();
         }
         finally
         {
@@ -181,20 +239,32 @@ internal sealed class DesktopGame : Game
     protected override void OnActivated(object sender, EventArgs args)
     {
         base.OnActivated(sender, args);
-        if (!_paused) return;
-        _paused = false;
-        DebugLog.Log("window resumed");
-        _context?.RaiseResumed();
+        _presence.Report(WindowEvent.FocusGained);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         base.OnDeactivated(sender, args);
-        if (_paused || _context is null) return;
-        _paused = true;
+        // a button held while focus goes elsewhere is released there, unseen
         _input?.CancelAll();
-        DebugLog.Log("window paused");
-        _context.RaisePaused();
+        _presence.Report(WindowEvent.FocusLost);
+    }
+
+    // MonoGame tells focus only; SDL's window flags tell whether the window can be seen at all.
+    private void WatchVisibility()
+    {
+        var now = _window.Visibility();
+        // the window opens hidden and is shown once the loop runs: that is no player going away
+        if (!_seenInView)
+        {
+            _seenInView = now == (false, false);
+            _visibility = now;
+            return;
+        }
+        if (now == _visibility) return;
+        if (now.Minimised != _visibility.Minimised) _presence.Report(now.Minimised ? WindowEvent.Minimised : WindowEvent.Restored);
+        if (now.Hidden != _visibility.Hidden) _presence.Report(now.Hidden ? WindowEvent.Hidden : WindowEvent.Shown);
+        _visibility = now;
     }
 
     private void OnClientSizeChanged(object? sender, EventArgs e)

@@ -13,7 +13,7 @@ public static class DesktopHost
     /// <summary>
     /// Runs the game. Once the window, textures, fonts and sound are ready, the engine's loop is
     /// built over them and handed to <paramref name="start"/>, which loads the first scene and may
-    /// hook the pause, resume and quit events of the <see cref="DesktopContext"/>.
+    /// hook the pause, resume and quit events of <see cref="DesktopContext.Presence"/>.
     /// </summary>
     /// <returns>The process exit code: 0 after a normal close, 1 when the game stopped on an error (logged).</returns>
     public static int Run(DesktopOptions options, ISettings settings, BehaviourRegistry behaviours,

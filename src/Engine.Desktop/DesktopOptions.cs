@@ -14,6 +14,10 @@ public sealed class DesktopOptions
     /// <summary>The TrueType font texts use unless they name another, as a content path.</summary>
     public string DefaultFont { get; init; } = "fonts/MTLmr3m.ttf";
 
+    /// <summary>The window's icon, a square SVG as a content path; none when null.</summary>
+    public string? Icon { get; init; }
+
+    /// <summary>The window's size at its first start; later starts open it as it was left (see the data folder's window.json).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 

@@ -12,7 +12,7 @@ internal sealed class DesktopTexture : ITexture
 {
     private readonly TextureCache _cache;
     private readonly Func<float> _canvasScale;
-    private Texture2D? _current;
+    private TexturePart? _current;
     private float _scaleOfCurrent = -1f;
 
     public DesktopTexture(string path, Vector2 canvasSize, TextureCache cache, Func<float> canvasScale)
@@ -28,11 +28,11 @@ internal sealed class DesktopTexture : ITexture
     /// <summary>The size in canvas units it was asked for.</summary>
     public Vector2 CanvasSize { get; }
 
-    public int PixelWidth => Resolve()?.Width ?? 0;
-    public int PixelHeight => Resolve()?.Height ?? 0;
+    public int PixelWidth => Resolve()?.Bounds.Width ?? 0;
+    public int PixelHeight => Resolve()?.Bounds.Height ?? 0;
 
-    /// <summary>The texture at the current canvas scale, rasterised on first use; null when the file is unreadable.</summary>
-    public Texture2D? Resolve()
+    /// <summary>The picture at the current canvas scale, rasterised on first use; null when the file is unreadable.</summary>
+    public TexturePart? Resolve()
     {
         var scale = _canvasScale();
         // The cache is asked again only after a resize; between resizes the handle is the fast path.

@@ -8,7 +8,9 @@ public sealed class FontRegistry : IDisposable
     private readonly Dictionary<string, TextPainter> _byName = new(StringComparer.Ordinal);
     private readonly TextPainter _default;
 
-    public FontRegistry(byte[] defaultFont) => _default = new TextPainter(defaultFont);
+    /// <param name="page">a texture the default font keeps its first glyphs on, beside pictures (<see cref="TextureCache.TextPage"/>)</param>
+    public FontRegistry(byte[] defaultFont, (Microsoft.Xna.Framework.Graphics.Texture2D Texture, Microsoft.Xna.Framework.Rectangle Taken)? page = null) =>
+        _default = new TextPainter(defaultFont, page);
 
     public void Add(string name, byte[] ttf) => _byName[name] = new TextPainter(ttf);
 

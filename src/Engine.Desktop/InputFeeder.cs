@@ -11,30 +11,25 @@ namespace TunaLab.Engine.Desktop;
 /// <summary>
 /// Turns the window's devices into the engine's input events, in canvas units: the mouse is
 /// finger 0, touch-screen fingers (MonoGame's TouchPanel) follow from 1, and the few keys the game
-/// uses report on the press edge only.
+/// uses report on the press edge only (<see cref="KeyRouter"/>).
 /// </summary>
 internal sealed class InputFeeder
 {
-    private static readonly (Keys Key, EngineKey As)[] KeyMap =
-    [
-        (Keys.Escape, EngineKey.Escape), (Keys.Enter, EngineKey.Enter),
-        (Keys.Left, EngineKey.Left), (Keys.Right, EngineKey.Right),
-        (Keys.Up, EngineKey.Up), (Keys.Down, EngineKey.Down),
-    ];
-
     private readonly InputState _input;
     private readonly HashSet<int> _fingersDown = [];
     private readonly List<int> _fingersGone = [];
     private readonly HashSet<int> _fingersSeen = [];
     private bool _mouseDown;
     private Vector2 _mouseLast = new(float.NaN, float.NaN);
-    private readonly HashSet<Keys> _keysHeld = [];
+    private readonly KeyRouter _keys = new();
     private readonly List<EngineKey> _keysPressed = new(8);
     private readonly SdlMouseEvents? _mouseEvents;
+    private readonly Action _toggleFullScreen;
 
-    public InputFeeder(InputState input, GameWindow window)
+    public InputFeeder(InputState input, GameWindow window, Action toggleFullScreen)
     {
         _input = input;
+        _toggleFullScreen = toggleFullScreen;
         // Window events rather than a polled state: a key tapped within one frame still counts,
         // and a held key's auto-repeat does not (a page turns once per press).
         window.KeyDown += OnKeyDown;
@@ -62,7 +57,7 @@ internal sealed class InputFeeder
         }
         foreach (var id in _fingersDown) _input.PointerCancel(id);
         _fingersDown.Clear();
-        _keysHeld.Clear();
+        _keys.Clear();
     }
 
     private void PollMouse(Letterbox box)
@@ -158,10 +153,9 @@ internal sealed class InputFeeder
 
     private void OnKeyDown(object? sender, InputKeyEventArgs e)
     {
-        if (!_keysHeld.Add(e.Key)) return;
-        foreach (var (key, engineKey) in KeyMap)
-            if (key == e.Key) _keysPressed.Add(engineKey);
+        if (_keys.Press(e.Key, out var gameKey)) _toggleFullScreen();
+        else if (gameKey is { } key) _keysPressed.Add(key);
     }
 
-    private void OnKeyUp(object? sender, InputKeyEventArgs e) => _keysHeld.Remove(e.Key);
+    private void OnKeyUp(object? sender, InputKeyEventArgs e) => _keys.Release(e.Key);
 }

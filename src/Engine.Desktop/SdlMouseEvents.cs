@@ -41,7 +41,7 @@ internal sealed class SdlMouseEvents
     public static SdlMouseEvents? TryInstall()
     {
         if (_installed is not null) return _installed;
-        if (!TryLoadSdl(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add))
+        if (!SdlLibrary.TryLoad(out var sdl) || !NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out var add))
         {
             DebugLog.Log("input: SDL event watch unavailable, polling the mouse");
             return null;
@@ -80,26 +80,5 @@ internal sealed class SdlMouseEvents
         else kind = type == MouseButtonDown ? MouseEventKind.Down : MouseEventKind.Up;
         lock (_queue) _queue.Add(new MouseEvent(kind, x, y));
         return 1;
-    }
-
-    private static bool TryLoadSdl(out IntPtr handle)
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll"]
-            : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libSDL2.dylib"]
-            : ["libSDL2-2.0.so.0", "libSDL2.so"];
-        foreach (var name in names)
-        {
-            // The copy MonoGame loaded sits next to the game or under runtimes/<rid>/native.
-            var local = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-            if (NativeLibrary.TryLoad(local, out handle)) return true;
-            var generic = Path.Combine(AppContext.BaseDirectory, "runtimes",
-                (OperatingSystem.IsWindows() ? "win-" : OperatingSystem.IsMacOS() ? "osx-" : "linux-") + RuntimeInformation.ProcessArchitecture.ToString().ToLowerInvariant(),
-                "native", name);
-            if (NativeLibrary.TryLoad(generic, out handle)) return true;
-            if (NativeLibrary.TryLoad(Path.Combine(AppContext.BaseDirectory, name), out handle)) return true;
-            if (NativeLibrary.TryLoad(name, out handle)) return true;
-        }
-        handle = IntPtr.Zero;
-        return false;
     }
 }

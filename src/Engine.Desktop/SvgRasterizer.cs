@@ -44,7 +44,7 @@ public static class SvgRasterizer
         return pixels;
     }
 
-    private static SKSvg LoadFile(string path)
+    internal static SKSvg LoadFile(string path)
     {
         var svg = new SKSvg();
         try

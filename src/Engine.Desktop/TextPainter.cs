@@ -21,7 +21,8 @@ public sealed class TextPainter : IDisposable
     private readonly FontSystem _fonts;
     private readonly Dictionary<int, DynamicSpriteFont> _bySize = new();
 
-    public TextPainter(byte[] ttf)
+    /// <param name="page">a texture to keep the first glyphs on, and the part of it already taken</param>
+    public TextPainter(byte[] ttf, (Texture2D Texture, Rectangle Taken)? page = null)
     {
         _fonts = new FontSystem(new FontSystemSettings
         {
@@ -29,6 +30,8 @@ public sealed class TextPainter : IDisposable
             TextureWidth = 2048,
             TextureHeight = 2048,
             PremultiplyAlpha = true,
+            ExistingTexture = page?.Texture,
+            ExistingTextureUsedSpace = page?.Taken ?? Rectangle.Empty,
         });
         _fonts.AddFont(ttf);
     }

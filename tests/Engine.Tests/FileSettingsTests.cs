@@ -91,6 +91,80 @@ public sealed class FileSettingsTests : IDisposable
         Assert.False(File.Exists(FilePath));
     }
 
+    // A value in the group of its kind but of another JSON type: read when it means one thing only.
+    [Theory]
+    [InlineData("ints", "\"5\"", "int 5")]
+    [InlineData("ints", "\" -3 \"", "int -3")]
+    [InlineData("ints", "5.0", "int 5")]
+    [InlineData("ints", "1e2", "int 100")]
+    [InlineData("ints", "\"5.5\"", "damaged")]
+    [InlineData("ints", "5.5", "damaged")]
+    [InlineData("ints", "2147483648", "damaged")]
+    [InlineData("ints", "\"99999999999\"", "damaged")]
+    [InlineData("ints", "true", "damaged")]
+    [InlineData("ints", "null", "damaged")]
+    [InlineData("strings", "1234567", "string 1234567")]
+    [InlineData("strings", "-7", "string -7")]
+    [InlineData("strings", "1.5", "string 1.5")]
+    [InlineData("strings", "false", "damaged")]
+    [InlineData("strings", "[\"1\"]", "damaged")]
+    [InlineData("floats", "\"12.5\"", "float 12.5")]
+    [InlineData("floats", "12", "float 12")]
+    [InlineData("floats", "\"NaN\"", "float NaN")]
+    [InlineData("floats", "\"abc\"", "damaged")]
+    [InlineData("floats", "{}", "damaged")]
+    public void A_value_of_another_json_type_is_read_when_unambiguous(string group, string json, string expected)
+    {
+        File.WriteAllText(FilePath, $$"""{ "{{group}}": { "k": {{json}} } }""");
+        var s = new FileSettings(FilePath);
+        string read = !s.HasKey("k") ? "damaged"
+            : group switch
+            {
+                "ints" => "int " + s.GetInt("k").ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "floats" => "float " + s.GetFloat("k").ToString(System.Globalization.CultureInfo.InvariantCulture),
+                _ => "string " + s.GetString("k"),
+            };
+        Assert.Equal(expected, read);
+        // only a file with something unreadable goes aside
+        Assert.Equal(expected == "damaged", File.Exists(FilePath + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_second_damaged_file_is_kept_beside_the_first_one()
+    {
+        File.WriteAllText(FilePath, "{ first");
+        _ = new FileSettings(FilePath);
+        File.WriteAllText(FilePath, "{ second");
+        _ = new FileSettings(FilePath);
+        File.WriteAllText(FilePath, "[ third ]");
+        _ = new FileSettings(FilePath);
+
+        Assert.Equal("{ first", File.ReadAllText(FilePath + ".corrupt"));
+        Assert.Equal("{ second", File.ReadAllText(FilePath + ".corrupt.1"));
+        Assert.Equal("[ third ]", File.ReadAllText(FilePath + ".corrupt.2"));
+    }
+
+    [Fact]
+    public void A_kept_copy_holds_the_values_of_that_moment_and_never_replaces_an_earlier_copy()
+    {
+        var s = new FileSettings(FilePath);
+        s.SetString("user_id", "41");
+        s.SetInt("First", 5);
+        string? first = s.KeepCopy("aside");
+        s.DeleteAll();
+        s.SetString("user_id", "42");
+        string? second = s.KeepCopy("aside");
+
+        Assert.Equal(FilePath + ".aside", first);
+        Assert.Equal(FilePath + ".aside.1", second);
+        var old = new FileSettings(first!);
+        Assert.Equal(("41", 5), (old.GetString("user_id"), old.GetInt("First")));
+        Assert.Equal(("42", false), (new FileSettings(second!).GetString("user_id"), new FileSettings(second!).HasKey("First")));
+        // the store itself was neither written nor cleared by the copies
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal("42", s.GetString("user_id"));
+    }
+
     [Theory]
     [InlineData(null, "/x/data", "/home/u", "/x/data/tunalab")]
     [InlineData(null, null, "/home/u", "/home/u/.local/share/tunalab")]

@@ -91,6 +91,10 @@ public sealed class LayoutTests : IDisposable
     [Theory]
     [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a", "children": [ { "name": "b", "size": [1,1], "button": { "method": "NoSuch" } } ] } ] }""", "a/b", "NoSuch")]
     [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a", "size": [1,1], "button": { "method": "OpenMenu", "arg": "text" } } ] }""", "a", "OpenMenu")]
+    [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a", "size": [1,1], "button": { "method": "Choose", "arg": 1, "se": 9 } } ] }""", "a", "plays its own sound")]
+    [InlineData("""{ "controller": "Recorder", "nodes": [ { "name": "a", "size": [1,1], "button": { "method": "Hit", "se": 9 } } ] }""", "a", "PlaySE")]
+    [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a", "size": [1,1], "button": { "method": "Open", "se": "click" } } ] }""", "a", "effect number")]
+    [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a", "size": [1,1], "button": { "method": "Open", "seDisabled": -1 } } ] }""", "a", "effect number")]
     [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a" } ], "arrays": { "fixed_obj": { "3": "a" } } }""", "(file)", "index 3")]
     [InlineData("""{ "controller": "TestController", "nodes": [ { "name": "a" } ], "arrays": { "home_obj": ["a", "a/missing"] } }""", "(file)", "a/missing")]
     [InlineData("""{ "nodes": [ { "name": "a", "behaviours": [ { "type": "NoBehaviour" } ] } ] }""", "a", "NoBehaviour")]
@@ -143,6 +147,30 @@ public sealed class LayoutTests : IDisposable
         game.LoadScene("scenes/main.json");
         game.Tap("home/open");
         Assert.Equal(["OpenMenu 2"], ((TestController)game.Scene.Controller!).Calls);
+    }
+
+    [Fact]
+    public void A_tap_plays_the_buttons_sound_then_calls_its_method_and_a_disabled_one_only_sounds()
+    {
+        _content.With("scenes/main.json", """
+            { "controller": "TestController",
+              "parts": { "confirm": { "size": [100, 100], "button": { "se": 10, "seDisabled": 17 } } },
+              "nodes": [
+                { "use": "confirm", "name": "ok", "pos": [-200, 0], "button": { "method": "OpenMenu", "arg": 1 } },
+                { "use": "confirm", "name": "off", "pos": [0, 0], "button": { "method": "OpenMenu", "arg": 2, "enabled": false } },
+                { "name": "card", "pos": [200, 0], "size": [100, 100], "button": { "method": "Choose", "arg": 3, "seDisabled": 17 } } ] }
+            """);
+        var game = _content.Game();
+        game.LoadScene("scenes/main.json");
+        var calls = ((TestController)game.Scene.Controller!).Calls;
+
+        game.Tap("ok");
+        game.Tap("off");
+        game.Tap("card");
+
+        Assert.Equal(["PlaySE 10", "OpenMenu 1", "PlaySE 17", "Choose 3"], calls);
+        Assert.True(game.Node("ok").GetBehaviour<Ui.Button>()!.Sounds);
+        Assert.True(game.Node("card").GetBehaviour<Ui.Button>()!.Sounds);
     }
 
     [Fact]

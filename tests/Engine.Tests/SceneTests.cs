@@ -31,6 +31,33 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_node_lives_on_in_every_next_scene_without_waking_again()
+    {
+        var game = _content.Game();
+        game.LoadScene("scenes/Title.json", "Title");
+        var kept = game.Scene.Get("a");
+        var rec = kept.GetBehaviour<Recorder>()!;
+        game.Scene.KeepAcrossScenes(kept);
+        game.Step();
+
+        var load = game.Scenes.LoadAsync("Main");
+        load.AllowActivation = true;
+        game.Step(4);
+        Assert.Same(load.Scene, game.Scene);
+        Assert.Same(kept, game.Scene.Find("a"));
+        int updates = rec.Log.Count(l => l == "update");
+        game.Step();
+        Assert.Equal(updates + 1, rec.Log.Count(l => l == "update"));
+
+        // and on again, beside the next scene's own object of that name
+        game.Scenes.Load("Title");
+        game.Step();
+        Assert.Same(game.Scene, kept.Scene);
+        Assert.Equal(2, game.Scene.Root.Children.Count(c => c.Name == "a"));
+        Assert.Equal(["awake", "start", "update"], rec.Log.Distinct());
+    }
+
+    [Fact]
     public void A_background_load_waits_at_nine_tenths_until_allowed_and_switches_at_the_end_of_a_frame()
     {
         var game = _content.Game();

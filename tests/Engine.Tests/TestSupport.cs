@@ -78,6 +78,30 @@ public sealed class TestController : Behaviour
     public void Open() => Calls.Add("Open");
     public void OpenMenu(int i) => Calls.Add("OpenMenu " + i);
     public void Say(string s) => Calls.Add("Say " + s);
+    public void PlaySE(int i) => Calls.Add("PlaySE " + i);
+
+    [Ui.SoundsItself]
+    public void Choose(int i) => Calls.Add("Choose " + i);
+}
+
+/// <summary>The entries of <see cref="IndexedController.panels"/>; 2 is left out on purpose.</summary>
+public enum PanelIndex
+{
+    Screen = 0,
+    Title = 1,
+    Ok = 3,
+}
+
+/// <summary>A scene controller with an array indexed by an enum, and one indexed by number.</summary>
+public sealed class IndexedController : Behaviour
+{
+    [Layout.IndexedBy(typeof(PanelIndex))]
+    public Node[] panels = [];
+
+    public Node[] loose = [];
+    public readonly List<string> Calls = new();
+
+    public void Close(PanelIndex panel) => Calls.Add("Close " + panel);
 }
 
 public sealed class TouchThrough : Behaviour, Ui.IHitFilter

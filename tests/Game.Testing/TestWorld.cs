@@ -64,10 +64,17 @@ public sealed class TestWorld : IDisposable
     public IRandom Random => Loop.Services.Random;
     public string ContentRoot { get; }
 
-    /// <summary>The player's folder: a fresh temp folder, made when the game first writes to it.</summary>
-    public string DataDir { get; } = Path.Combine(Path.GetTempPath(), "tunalab-data-" + Guid.NewGuid().ToString("N"));
+    /// <summary>The player's folder: unless the options name one, a fresh temp folder, made when the game first writes to it.</summary>
+    public string DataDir { get; private set; } = Path.Combine(Path.GetTempPath(), "tunalab-data-" + Guid.NewGuid().ToString("N"));
+
+    // a folder the options named belongs to whoever named it
+    private bool _ownsDataDir = true;
+
+    /// <summary>Where the player keeps pictures: a fresh temp folder beside the data folder, made when first written to.</summary>
+    public string PicturesDir => DataDir + "-pictures";
 
     public FakeBrowser Browser { get; } = new();
+    public FakePictureEncoder Pictures { get; } = new();
     public FakeReachability Reachability { get; } = new();
     public MemorySecretStore Secrets { get; } = new();
 
@@ -126,7 +133,8 @@ public sealed class TestWorld : IDisposable
         if (_ownsTransport) _transport.Dispose();
         try
         {
-            if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+            if (_ownsDataDir && Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
+            if (Directory.Exists(PicturesDir)) Directory.Delete(PicturesDir, recursive: true);
         }
         catch (IOException)
         {
@@ -138,6 +146,7 @@ public sealed class TestWorld : IDisposable
 
     private GameContext Start(WorldOptions options)
     {
+        if (options.DataDir is { } dataDir) (DataDir, _ownsDataDir) = (dataDir, false);
         var config = new GameConfig { ServerUrl = options.ServerUrl };
         options.Configure?.Invoke(config);
         Notifier = options.Notifications ? new RecordingNotifier() : null;
@@ -149,8 +158,10 @@ public sealed class TestWorld : IDisposable
             Transport = Gated(_transport),
             Reachability = Reachability,
             Browser = Browser,
-            Secrets = Secrets,
+            Secrets = options.Secrets ?? Secrets,
             Notifier = Notifier,
+            Pictures = Pictures,
+            PicturesDir = PicturesDir,
         };
         return GameContext.Start(Loop, config.Completed(), host);
     }

@@ -16,6 +16,12 @@ public sealed record WorldOptions
     public IRandom? Random { get; init; }
     public ISettings? Settings { get; init; }
 
+    /// <summary>Where the game keeps its secrets; the world's <see cref="TestWorld.Secrets"/> when not given.</summary>
+    public ISecretStore? Secrets { get; init; }
+
+    /// <summary>The player's folder; a fresh temp folder, removed with the world, when not given.</summary>
+    public string? DataDir { get; init; }
+
     /// <summary>The content folder; the game's built content when not given.</summary>
     public string? ContentRoot { get; init; }
 

@@ -5,7 +5,9 @@ namespace TunaLab.Tools.Screens;
 /// <summary>
 /// Screens of the game, reached headless the way the tests reach them:
 /// <code>
-/// Screens [--out shots] [--size 540x960] [--only a,b] PNG files drawn by the desktop backend (needs a display)
+/// Screens [--out shots] [--size 540x960] [--only a,b] [--composed]
+///                                                     PNG files drawn by the desktop backend (needs a display);
+///                                                     composed: through the layer, as the game draws them
 /// Screens --hits FILE                                 the tap-target table of every screen (headless)
 /// Screens --trees DIR                                 the built tree of each scene, one line per node (headless)
 /// Screens --compare BEFORE AFTER [--tolerance 8]      which screenshots differ, and where
@@ -65,7 +67,7 @@ public static class Program
         var size = (Option(args, "--size") ?? "540x960").Split('x');
         if (size.Length != 2 || !int.TryParse(size[0], out int width) || !int.TryParse(size[1], out int height))
             throw new ArgumentException("--size WIDTHxHEIGHT");
-        using var window = new ShotWindow(screens, outDir, width, height);
+        using var window = new ShotWindow(screens, outDir, width, height, args.Contains("--composed"));
         window.Run();
         Console.WriteLine($"{window.Written.Count} screens -> {outDir}");
         return 0;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using TunaLab.Engine.Nodes;
@@ -24,7 +25,9 @@ public sealed partial class LayoutLoader
 
     private readonly List<ArrayEntry> _arrayEntries = new();
 
-    private sealed record ArrayEntry(string File, Node FileRoot, string Field, int Index, JsonElement Value);
+    /// <summary>One entry of a controller array: <see cref="Key"/> is its position in a list, else the key
+    /// as written ("11", or a member name where the array is indexed by an enum); the field decides.</summary>
+    private sealed record ArrayEntry(string File, Node FileRoot, string Field, string Key, bool Positional, JsonElement Value);
 
     /// <summary>Creates the nodes, behaviours and templates; references wait for <see cref="Resolve"/>.</summary>
     public void Build(Scene scene, LayoutDocument doc)
@@ -71,16 +74,13 @@ public sealed partial class LayoutLoader
         if (a.Value.ValueKind == JsonValueKind.Array)
         {
             int i = 0;
-            foreach (var v in a.Value.EnumerateArray()) _arrayEntries.Add(new ArrayEntry(file, fileRoot, a.Name, i++, v.Clone()));
+            foreach (var v in a.Value.EnumerateArray())
+                _arrayEntries.Add(new ArrayEntry(file, fileRoot, a.Name, (i++).ToString(CultureInfo.InvariantCulture), Positional: true, v.Clone()));
         }
         else if (a.Value.ValueKind == JsonValueKind.Object)
         {
             foreach (var e in a.Value.EnumerateObject())
-            {
-                if (!int.TryParse(e.Name, out int index) || index < 0)
-                    throw new LayoutException(file, "(file)", $"array '{a.Name}': '{e.Name}' is not an index");
-                _arrayEntries.Add(new ArrayEntry(file, fileRoot, a.Name, index, e.Value.Clone()));
-            }
+                _arrayEntries.Add(new ArrayEntry(file, fileRoot, a.Name, e.Name, Positional: false, e.Value.Clone()));
         }
         else throw new LayoutException(file, "(file)", $"array '{a.Name}' must be a list or an object of index: path");
     }
@@ -197,6 +197,8 @@ public sealed partial class LayoutLoader
                 case "target": b.Target = p.Value.GetString(); break;
                 case "behaviour": b.TargetBehaviour = p.Value.GetString(); break;
                 case "enabled": b.Enabled = p.Value.GetBoolean(); break;
+                case "se": b.Sound = SoundNumber(file, where, p); break;
+                case "seDisabled": b.DisabledSound = SoundNumber(file, where, p); break;
                 case "arg":
                     b.Argument = p.Value.ValueKind switch
                     {
@@ -211,6 +213,14 @@ public sealed partial class LayoutLoader
         node.AddBehaviour(b);
         _buttons.Add((b, file));
     }
+
+    // null takes away a sound that the button's part gives
+    private static int? SoundNumber(string file, string where, JsonProperty p) => p.Value.ValueKind switch
+    {
+        JsonValueKind.Null => null,
+        JsonValueKind.Number when p.Value.TryGetInt32(out int n) && n >= 0 => n,
+        _ => throw new LayoutException(file, where, $"button {p.Name} is an effect number or null, found {p.Value.GetRawText()}"),
+    };
 
     private Behaviour CreateBehaviour(string file, string where, string typeName)
     {

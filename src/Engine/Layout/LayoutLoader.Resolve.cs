@@ -22,10 +22,10 @@ public sealed partial class LayoutLoader
     {
         foreach (var p in _pending) Assign(scene, p);
         _pending.Clear();
-        FillArrays(scene);
+        FillArrays(scene, doc);
         foreach (var (button, file) in _buttons)
         {
-            try { button.Validate(); }
+            try { button.Validate(scene.Controller); }
             catch (Exception e) when (e is MissingMethodException or InvalidOperationException)
             {
                 throw new LayoutException(file, button.Node.Path, e.Message[(e.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..], e);
@@ -55,62 +55,6 @@ public sealed partial class LayoutLoader
         {
             throw new LayoutException(p.File, p.Holder.Path, $"field '{p.Field}': {e.Message}", e);
         }
-    }
-
-    private void FillArrays(Scene scene)
-    {
-        var controller = scene.Controller;
-        if (controller is null || _arrayEntries.Count == 0) return;
-        var byField = new Dictionary<string, List<ArrayEntry>>(StringComparer.Ordinal);
-        foreach (var e in _arrayEntries)
-        {
-            if (!byField.TryGetValue(e.Field, out var list)) byField[e.Field] = list = new List<ArrayEntry>();
-            list.Add(e);
-        }
-        foreach (var (name, entries) in byField)
-        {
-            var first = entries[0];
-            var field = controller.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance)
-                ?? throw new LayoutException(first.File, "(file)", $"{controller.GetType().Name} has no public field '{name}'");
-            var elementType = field.FieldType.IsArray ? field.FieldType.GetElementType()!
-                : field.FieldType.IsGenericType && field.FieldType.GetGenericTypeDefinition() == typeof(List<>) ? field.FieldType.GetGenericArguments()[0]
-                : throw new LayoutException(first.File, "(file)", $"'{name}' is not an array or a list");
-            int max = -1;
-            foreach (var e in entries) max = Math.Max(max, e.Index);
-            var existing = field.GetValue(controller) as Array;
-            int length = field.FieldType.IsArray && existing is { Length: > 0 } ? existing.Length : max + 1;
-            var values = new object?[length];
-            var set = new string?[length];
-            foreach (var e in entries)
-            {
-                if (e.Index >= length)
-                    throw new LayoutException(e.File, "(file)", $"index {e.Index} is outside '{name}' (length {length})");
-                if (set[e.Index] is { } other)
-                    throw new LayoutException(e.File, "(file)", $"'{name}'[{e.Index}] is already set by {other}");
-                set[e.Index] = e.File;
-                try
-                {
-                    values[e.Index] = Convert(scene, e.FileRoot, e.FileRoot, e.Value, elementType);
-                }
-                catch (Exception ex) when (ex is FormatException or InvalidOperationException or KeyNotFoundException or JsonException)
-                {
-                    throw new LayoutException(e.File, "(file)", $"'{name}'[{e.Index}]: {ex.Message}", ex);
-                }
-            }
-            if (field.FieldType.IsArray)
-            {
-                var arr = Array.CreateInstance(elementType, length);
-                for (int i = 0; i < length; i++) arr.SetValue(values[i] ?? existing?.GetValue(i), i);
-                field.SetValue(controller, arr);
-            }
-            else
-            {
-                var list = (IList)Activator.CreateInstance(field.FieldType)!;
-                foreach (var v in values) list.Add(v);
-                field.SetValue(controller, list);
-            }
-        }
-        _arrayEntries.Clear();
     }
 
     private object? Convert(Scene scene, Node fileRoot, Node holder, JsonElement v, Type type)

@@ -15,14 +15,16 @@ namespace TunaLab.Engine.Layout;
 ///   "parts": { "dialog": { node } },         // nodes used in place by "use" (below)
 ///   "nodes": [ { node } ],                   // children of the root (or of the node that includes this file)
 ///   "templates": { "feed0": { node } },      // not placed; copied at run time (Scene.Instantiate)
-///   "arrays": { "home_obj": ["home", "home/status/money"],   // controller arrays, by position
-///               "DNA_obj": { "0": "dna", "4": "dna/ok" } },   // ... or by index
+///   "arrays": { "home_obj": { "Weight": "status/weight", "ErrorText": "overlay/error/text" },   // controller arrays:
+///                  // by member name where the field says [IndexedBy(typeof(HomeObj))]; every member must be filled
+///               "effects": ["$fx0", "$fx1"], "voice": { "0": "sound/voice_0.wav" } },   // else by position or by index
 ///   "fields": { "vizido_obj": "tank/vizido", "templates": ["$feed0"], "speed": 2 }   // other controller fields
 /// }
 /// node: name, pos [x,y], rot, rotY, scale (n or [x,y]), size [w,h], pivot [x,y], active, tag,
 ///   color, alpha, fill, blocks, sprite ("path" or {image, region [x,y,w,h]}),
 ///   text ("text" or {value, size, color, align, font, wrap, lineSpacing, outline {color,width}, shadow {color,offset}}),
-///   button {method, arg, target, behaviour, enabled}, behaviours [{type, field: value…}], children [ … ],
+///   button {method, arg (an int, a string or an enum member's name), target, behaviour, enabled, se, seDisabled},
+///   behaviours [{type, field: value…}], children [ … ],
 ///   include "scenes/home.json" (that file's nodes become this node's children), use "part".
 /// </code>
 /// <list type="bullet">
@@ -39,6 +41,13 @@ namespace TunaLab.Engine.Layout;
 /// a grandchild; a child that uses a part of its own replaces the part's instead) and any other
 /// joining after the children of the node it names; "label": x is short for the child
 /// { "name": "label", "text": x }. A part may use another part.</item>
+/// <item>A button calls two methods on a tap: "se": n first plays sound effect n through the scene
+/// controller's PlaySE(n), whatever the button's target, then "method" runs; "seDisabled": n is
+/// what a tap on the button sounds like while it is disabled (it does nothing else). Both are
+/// checked at load time: the controller must have PlaySE(int), and a method marked
+/// [SoundsItself] (it plays its own, as a choice that sounds one way made and another taken back)
+/// takes no "se". A part may give its uses a sound ("button" merges key by key), and a use takes it
+/// away with "se": null.</item>
 /// <item>Palette names and parts are shared by every file of the layout; a name defined twice is an error.</item>
 /// </list>
 /// Node references are paths from the root of the file they appear in ("home/status/money"), "./x" from

@@ -1,3 +1,5 @@
+using TunaLab.Engine.Nodes;
+
 namespace TunaLab.Engine.Rendering;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace TunaLab.Engine.Rendering;
 /// </summary>
 public interface IDrawSink
 {
+    /// <summary>The draws that follow, until the next call, are this node's (its fill, sprite, particles and text).</summary>
+    void BeginNode(Node node) { }
+
     void DrawFill(in FillDraw fill);
     void DrawSprite(in SpriteDraw sprite);
     void DrawText(in TextDraw text);

@@ -23,6 +23,7 @@ public static class SceneRenderer
         var color = node.Color * parentColor;
         if (color.A > 0f)
         {
+            sink.BeginNode(node);
             // the fill takes the node's tint like everything the node draws, but is not passed down
             if (node.Fill.A > 0f && node.Size.X > 0f && node.Size.Y > 0f)
                 sink.DrawFill(new FillDraw(world, node.Size, node.Pivot, node.Fill * color));

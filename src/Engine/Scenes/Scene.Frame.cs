@@ -82,7 +82,8 @@ public sealed partial class Scene
         MergeJoining();
         foreach (var b in _behaviours)
         {
-            if (b.IsDestroyed) continue;
+            // a kept node has left for the next scene already
+            if (b.IsDestroyed || b.Node.Scene != this) continue;
             b.IsDestroyed = true;
             b.OnDestroy();
         }

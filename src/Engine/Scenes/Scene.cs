@@ -22,6 +22,7 @@ public sealed partial class Scene
     private readonly List<Behaviour> _behaviours = new(64);
     private readonly List<Behaviour> _joining = new(16);
     private readonly List<Node> _destroying = new(8);
+    private readonly List<Node> _kept = new(1);
     private readonly PointerRouter _router = new();
     private readonly Dictionary<string, Node> _templates = new(StringComparer.Ordinal);
     private long _sequence;
@@ -107,6 +108,43 @@ public sealed partial class Scene
         copy.Active = template.Active;
         parent.AddChild(copy);
         return copy;
+    }
+
+    /// <summary>
+    /// Carries <paramref name="node"/> (and what lies under it) over to the scene that comes next,
+    /// and on from there: it moves under the next scene's root when that scene becomes active, and
+    /// its behaviours neither end with this scene nor wake or start again in the next (their
+    /// routines and tweens, which the scene runs, end with it). For what belongs to the whole game
+    /// rather than to one scene, such as the sound.
+    /// </summary>
+    public void KeepAcrossScenes(Node node)
+    {
+        if (node.Scene != this) throw new InvalidOperationException($"'{node.Name}' is not in scene '{Name}'");
+        if (!_kept.Contains(node)) _kept.Add(node);
+    }
+
+    /// <summary>Takes the kept nodes out of this scene, before it ends.</summary>
+    internal List<Node> ReleaseKept()
+    {
+        var kept = new List<Node>(_kept.Count);
+        foreach (var node in _kept)
+        {
+            if (node.IsDestroyed || node.IsDestroyPending || node.Scene != this) continue;
+            node.SetParent(null);
+            kept.Add(node);
+        }
+        _kept.Clear();
+        return kept;
+    }
+
+    /// <summary>Takes in the nodes the scene before kept; they stay kept.</summary>
+    internal void Adopt(List<Node> kept)
+    {
+        foreach (var node in kept)
+        {
+            Root.AddChild(node);
+            _kept.Add(node);
+        }
     }
 
     internal void Register(Behaviour b)

@@ -123,8 +123,11 @@ public sealed class SceneManager
 
     private void SwitchTo(Scene scene)
     {
+        var kept = Active?.ReleaseKept();
         Active?.End();
         Active = scene;
+        // before the new scene wakes, so that its behaviours find what the old one kept
+        if (kept is not null) scene.Adopt(kept);
         scene.Activate();
         Activated?.Invoke(scene);
     }

@@ -13,22 +13,17 @@ public static class DataFolder
 
     public static string Resolve(string? overridePath, Func<string, string?> environment)
     {
-        string folder;
-        if (!string.IsNullOrWhiteSpace(overridePath))
-        {
-            folder = Path.GetFullPath(overridePath);
-        }
-        else if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg))
-        {
-            folder = Path.Combine(xdg, AppFolder);
-        }
-        else
-        {
-            string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            folder = Path.Combine(home, ".local", "share", AppFolder);
-        }
+        string folder = !string.IsNullOrWhiteSpace(overridePath) ? Path.GetFullPath(overridePath) : Path.Combine(DataHome(environment), AppFolder);
         Directory.CreateDirectory(folder);
         return folder;
+    }
+
+    /// <summary>The user's XDG data folder: $XDG_DATA_HOME when that is an absolute path, else ~/.local/share.</summary>
+    public static string DataHome(Func<string, string?> environment)
+    {
+        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return xdg;
+        string home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share");
     }
 
     public static string SettingsFile(string folder) => Path.Combine(folder, "settings.json");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using TunaLab.Engine.Diagnostics;
 
@@ -7,7 +8,10 @@ namespace TunaLab.Engine.Settings;
 /// Settings kept in one JSON file: <c>{"ints": {…}, "floats": {…}, "strings": {…}}</c>, so a key keeps
 /// its kind and a float reads back bit for bit. <see cref="Save"/> writes a temporary file, flushes it
 /// to the disk and renames it over the old one, so a failed or interrupted write leaves the old file.
-/// A file that cannot be read is renamed to ".corrupt" and the game goes on with the keys it could read.
+/// A value of another JSON type than its group's is read when it means one thing only (a number in
+/// "strings" is its own text, a whole number written as text in "ints" is that number). A file with
+/// anything else that cannot be read is kept aside as ".corrupt" (".corrupt.1", ".corrupt.2", … when
+/// earlier copies are there: one is never written over) and the game goes on with the keys it could read.
 /// </summary>
 public sealed class FileSettings : ISettings
 {
@@ -34,23 +38,39 @@ public sealed class FileSettings : ISettings
     /// <summary>Writes the file; an I/O failure is logged and thrown, and the previous file stays as it was.</summary>
     public void Save()
     {
-        string tmp = FilePath + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            AtomicFile.Write(FilePath, stream =>
             {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(tmp, FilePath, overwrite: true);
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer);
+            });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DebugLog.Log($"settings: could not write {FilePath}: {e.Message}");
-            try { if (File.Exists(tmp)) File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             throw;
+        }
+    }
+
+    /// <summary>Writes the values as they stand now to the first free "settings.json.<paramref name="label"/>" name; the file itself is left alone.</summary>
+    public string? KeepCopy(string label)
+    {
+        try
+        {
+            string copy = FreeName(FilePath + "." + label);
+            AtomicFile.Write(copy, stream =>
+            {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+                Write(writer);
+            });
+            DebugLog.Log($"settings: a copy of {Path.GetFileName(FilePath)} is kept as {Path.GetFileName(copy)}");
+            return copy;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log($"settings: could not keep a copy of {FilePath}: {e.Message}");
+            return null;
         }
     }
 
@@ -73,7 +93,7 @@ public sealed class FileSettings : ISettings
     private static void WriteFloat(Utf8JsonWriter w, string key, float value)
     {
         if (float.IsFinite(value)) w.WriteNumber(key, value);
-        else w.WriteString(key, value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        else w.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
     }
 
     private void WriteGroup(Utf8JsonWriter w, string name, Func<object, bool> kind, Action<Utf8JsonWriter, string, object> write)
@@ -99,14 +119,33 @@ public sealed class FileSettings : ISettings
             problem = e.Message;
         }
         if (problem is null) return;
-        string aside = FilePath + ".corrupt";
+        string? aside = SetAside();
+        string kept = aside is null ? "could not be kept aside" : "kept aside as " + Path.GetFileName(aside);
+        DebugLog.Log($"settings: {FilePath} was damaged ({problem}); {kept}, {_mirror.Count} keys recovered");
+    }
+
+    /// <summary>Moves the damaged file to the first free ".corrupt" name; null when that failed.</summary>
+    private string? SetAside()
+    {
         try
         {
-            File.Copy(FilePath, aside, overwrite: true);
-            File.Delete(FilePath);
+            string aside = FreeName(FilePath + ".corrupt");
+            File.Move(FilePath, aside, overwrite: false);
+            return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-        DebugLog.Log($"settings: {FilePath} was damaged ({problem}); kept aside as {Path.GetFileName(aside)}, {_mirror.Count} keys recovered");
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary><paramref name="path"/>, or the first of path.1, path.2, … that no file has taken.</summary>
+    private static string FreeName(string path)
+    {
+        string name = path;
+        for (int n = 1; File.Exists(name) || Directory.Exists(name); n++)
+            name = path + "." + n.ToString(CultureInfo.InvariantCulture);
+        return name;
     }
 
     /// <returns>null when every entry was read, else what was wrong</returns>
@@ -118,17 +157,57 @@ public sealed class FileSettings : ISettings
             if (group.Value.ValueKind != JsonValueKind.Object) { problem ??= $"'{group.Name}' is not an object"; continue; }
             foreach (var entry in group.Value.EnumerateObject())
             {
-                var v = entry.Value;
-                switch (group.Name)
-                {
-                    case "ints" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i): SetInt(entry.Name, i); break;
-                    case "floats" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f): SetFloat(entry.Name, f); break;
-                    case "floats" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float nf): SetFloat(entry.Name, nf); break;
-                    case "strings" when v.ValueKind == JsonValueKind.String: SetString(entry.Name, v.GetString()!); break;
-                    default: problem ??= $"'{group.Name}.{entry.Name}' cannot be read"; break;
-                }
+                if (!TryRead(group.Name, entry.Name, entry.Value)) problem ??= $"'{group.Name}.{entry.Name}' cannot be read";
             }
         }
         return problem;
+    }
+
+    private bool TryRead(string group, string key, JsonElement v)
+    {
+        switch (group)
+        {
+            case "ints" when TryInt(v, out int i):
+                SetInt(key, i);
+                return true;
+            case "floats" when TryFloat(v, out float f):
+                SetFloat(key, f);
+                return true;
+            case "strings" when v.ValueKind == JsonValueKind.String:
+                SetString(key, v.GetString()!);
+                return true;
+            case "strings" when v.ValueKind == JsonValueKind.Number:
+                // a number where text belongs (an id written by hand): its decimal digits
+                SetString(key, v.TryGetInt64(out long whole) ? whole.ToString(CultureInfo.InvariantCulture) : v.GetRawText());
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    // a whole number within 32 bits, written as a number (5, 5.0) or as its decimal text ("5")
+    private static bool TryInt(JsonElement v, out int value)
+    {
+        value = 0;
+        if (v.ValueKind == JsonValueKind.Number)
+        {
+            if (v.TryGetInt32(out value)) return true;
+            if (!v.TryGetDouble(out double d) || d != Math.Floor(d) || d < int.MinValue || d > int.MaxValue) return false;
+            value = (int)d;
+            return true;
+        }
+        return v.ValueKind == JsonValueKind.String
+            && int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
+    }
+
+    private static bool TryFloat(JsonElement v, out float value)
+    {
+        value = 0f;
+        return v.ValueKind switch
+        {
+            JsonValueKind.Number => v.TryGetSingle(out value),
+            JsonValueKind.String => float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value),
+            _ => false,
+        };
     }
 }

@@ -18,4 +18,12 @@ public interface ISettings
 
     /// <summary>Writes pending changes to lasting storage (a no-op for an in-memory store).</summary>
     void Save();
+
+    /// <summary>
+    /// Keeps a copy of every value as it stands now beside the store, under a name that no earlier
+    /// copy has, so that nothing is lost when the store is then cleared. The store is left as it is.
+    /// </summary>
+    /// <param name="label">a word for why the copy was made; it becomes part of the copy's name</param>
+    /// <returns>where the copy went; null when it could not be written</returns>
+    string? KeepCopy(string label);
 }

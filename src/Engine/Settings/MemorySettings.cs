@@ -15,4 +15,15 @@ public sealed class MemorySettings : ISettings
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() { }
+
+    /// <summary>The copies <see cref="KeepCopy"/> has kept, oldest first.</summary>
+    public IReadOnlyList<IReadOnlyDictionary<string, object>> Copies => _copies;
+
+    private readonly List<IReadOnlyDictionary<string, object>> _copies = [];
+
+    public string? KeepCopy(string label)
+    {
+        _copies.Add(new Dictionary<string, object>(_values, StringComparer.Ordinal));
+        return $"memory:{label}.{_copies.Count}";
+    }
 }

@@ -79,6 +79,9 @@ public static class MethodCall
             if (to == typeof(double)) { converted = (double)i; return true; }
         }
         if (value is float f && to == typeof(double)) { converted = (double)f; return true; }
+        // a layout names an enum argument by its member ("arg": "LinkConfirm"), so a wrong name
+        // fails where the button is checked, at load time
+        if (value is string name && to.IsEnum && Enum.IsDefined(to, name)) { converted = Enum.Parse(to, name); return true; }
         return false;
     }
 }

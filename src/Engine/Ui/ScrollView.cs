@@ -8,11 +8,16 @@ namespace TunaLab.Engine.Ui;
 /// <see cref="Content"/> node (a child, pivot at its top) moves up and down by drag, keeps sliding with
 /// inertia after release and stays within its bounds. <see cref="OnPositionChanged"/> (or the method
 /// named by <see cref="PositionChangedMethod"/> on this node's behaviours) hears every change of
-/// <see cref="VerticalNormalizedPosition"/>: 1 at the top, 0 at the bottom.
+/// <see cref="VerticalNormalizedPosition"/>: 1 at the top, 0 at the bottom. The renderer does not
+/// clip, so with <see cref="HideOutside"/> the view hides the content's entries (its children) that
+/// do not lie wholly inside it, and shows them again as they come back in.
 /// </summary>
 public sealed class ScrollView : Behaviour, IDragHandler
 {
     public Node? Content;
+
+    /// <summary>The view owns the shown state of the content's children: for lists of plain entries.</summary>
+    public bool HideOutside;
 
     /// <summary>Share of speed kept per second after release (0..1).</summary>
     public float DecelerationRate = 0.135f;
@@ -84,8 +89,35 @@ public sealed class ScrollView : Behaviour, IDragHandler
         Report();
     }
 
+    protected internal override void Start() => Cull();
+
+    protected internal override void OnShown() => Cull();
+
+    // half a unit of slack, so that an entry exactly at the edge counts as inside
+    private const float EdgeSlack = 0.5f;
+
+    private void Cull()
+    {
+        if (!HideOutside || Content is null) return;
+        var (bottom, top) = VerticalExtent(Node);
+        var entries = Content.Children;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var (b, t) = VerticalExtent(entries[i]);
+            entries[i].SetActive(b >= bottom - EdgeSlack && t <= top + EdgeSlack);
+        }
+    }
+
+    private static (float Bottom, float Top) VerticalExtent(Node node)
+    {
+        var low = new Vector2(-node.Pivot.X * node.Size.X, -node.Pivot.Y * node.Size.Y);
+        float a = Vector2.Transform(low, node.WorldMatrix).Y, b = Vector2.Transform(low + node.Size, node.WorldMatrix).Y;
+        return (MathF.Min(a, b), MathF.Max(a, b));
+    }
+
     private void Report()
     {
+        Cull();
         float v = VerticalNormalizedPosition;
         if (v == _lastReported) return;
         _lastReported = v;

@@ -30,6 +30,9 @@ public sealed class GameConfig
     /// <summary>Base of the OAuth and status endpoints ("oauth/request_token", "1.1/statuses/update.json", …).</summary>
     public string TwitterApiUrl { get; set; } = "https://api.twitter.com/";
 
+    /// <summary>Base of the media upload ("1.1/media/upload.json"), which Twitter serves from a host of its own.</summary>
+    public string TwitterUploadUrl { get; set; } = "https://upload.twitter.com/";
+
     /// <summary>The share page opened in the browser; the tweet's text is appended, escaped.</summary>
     public string TwitterShareUrl { get; set; } = "https://twitter.com/intent/tweet?text=";
 
@@ -47,6 +50,7 @@ public sealed class GameConfig
         ("TUNALAB_TWITTER_CONSUMER_KEY", "", (c, v) => c.TwitterConsumerKey = v),
         ("TUNALAB_TWITTER_CONSUMER_SECRET", "", (c, v) => c.TwitterConsumerSecret = v),
         ("TUNALAB_TWITTER_API_URL", "--twitter-api-url", (c, v) => c.TwitterApiUrl = v),
+        ("TUNALAB_TWITTER_UPLOAD_URL", "", (c, v) => c.TwitterUploadUrl = v),
     ];
 
     /// <summary>Reads the file (absent keys keep the defaults) and applies the overrides.</summary>

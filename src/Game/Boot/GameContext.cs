@@ -65,6 +65,8 @@ public sealed class GameContext
     public GameNetwork Network { get; }
     public ISecretStore Secrets => _host.Secrets;
     public ILocalNotifier? Notifier => _host.Notifier;
+    public IPictureEncoder? Pictures => _host.Pictures;
+    public string? PicturesDir => _host.PicturesDir;
 
     /// <summary>Whether the game server can be reached at all.</summary>
     public bool IsReachable => _host.Reachability.IsReachable(_server);

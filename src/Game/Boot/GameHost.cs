@@ -26,4 +26,10 @@ public sealed class GameHost
 
     /// <summary>The finished-growth notifier; null when this machine cannot show notifications.</summary>
     public ILocalNotifier? Notifier { get; init; }
+
+    /// <summary>Draws the tweet picture; null when this machine cannot make pictures.</summary>
+    public IPictureEncoder? Pictures { get; init; }
+
+    /// <summary>A folder where the player looks for pictures to attach (the desktop's Pictures); null when there is none.</summary>
+    public string? PicturesDir { get; init; }
 }

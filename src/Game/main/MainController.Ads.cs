@@ -16,16 +16,16 @@ public sealed partial class MainController
     public void HideBanner() => AdMob.Instance?.HideBanner();
 
     /// <summary>
-    /// Plays the rewarded video and then asks the server for its reward: the prayer screen's when
-    /// <see cref="ad_reward"/> is set, else the laboratory's. A video that is not ready is skipped
-    /// without a word.
+    /// Plays the rewarded video and asks the server for its reward as it starts: the prayer
+    /// screen's when <see cref="ad_reward"/> is set, else the laboratory's. A video that is not
+    /// ready is skipped without a word.
     /// </summary>
     public void MovieReward()
     {
         var ads = AdMob.Instance;
-        if (ads is null || !ads.IsReady(AdMob.RewardedPlacement)) return;
-        int reward = ad_reward;
-        // the reward waits for the end of the video, so that a closed window grants nothing
-        ads.ShowVideo(AdMob.RewardedPlacement, () => StartRoutine(reward != 0 ? GetReward2() : GetReward1()));
+        if (ads is null || !ads.ShowVideo(AdMob.RewardedPlacement, static () => { })) return;
+        // the reward does not wait for the video: the video cannot be skipped, and the stone is
+        // there when the player looks at the screen again
+        StartRoutine(ad_reward != 0 ? GetReward2() : GetReward1());
     }
 }

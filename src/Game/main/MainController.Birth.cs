@@ -18,7 +18,7 @@ public sealed partial class MainController
         {
             // no kind carries the child's letter: there is nothing to register or to raise
             SetDnaPrompt("白衣_驚", "この組み合わせでは、マグロが生まれないようです。\n別の組み合わせを選んでください。");
-            SetPressable(DNA_obj[7], false);
+            SetPressable(Element(DnaObj.Combine), false);
             yield break;
         }
         Data.dna_id1 = Math.Min(DNA_selected[0], DNA_selected[1]);
@@ -36,12 +36,12 @@ public sealed partial class MainController
                 {
                     case 1:
                         SetDnaPrompt("白衣_通常", "この組み合わせだと" + SpeciesName(c) + "が誕生します！");
-                        SetPressable(DNA_obj[7], true);
+                        SetPressable(Element(DnaObj.Combine), true);
                         break;
                     case 0:
                         MessageManager.Instance?.StartTutorial4();
                         SetDnaPrompt("白衣_喜", "この配合は初めてですね。\nどんなマグロが生まれるんでしょうか！");
-                        SetPressable(DNA_obj[7], true);
+                        SetPressable(Element(DnaObj.Combine), true);
                         break;
                     default:
                         cell.success = AnswerCell.Failed;
@@ -99,11 +99,11 @@ public sealed partial class MainController
     /// <summary>The grown fish is revealed with its weight, carnosity, records and price.</summary>
     public IEnumerator Birth()
     {
-        var prefs = Context.Settings;
-        prefs.SetInt("NowPhase", 2);
+        Data.SaveNowPhase(2);
         while (OpenMenu()) yield return null;
 
         bringing_mode = false;
+        WriteTwitterImage();
         Data.wait = true;
         VizidoManager.Instance?.Evolution2();
         yield return Wait.Seconds(1f);
@@ -114,17 +114,18 @@ public sealed partial class MainController
         HideBanner();
         change_bgm = 0f;
         sound?.PlayVoice(4);
-        birth_obj[0].SetActive(true);
+        Element(BirthObj.Animation).SetActive(true);
         VizidoManager.Instance?.Disappear();
-        SetDnaPortrait(birth_obj[2], "白衣_喜");
+        SetAssistantIcon(Element(BirthObj.AnimationPortrait), "白衣_喜");
         int rank = RankOf(Data.vizido_id);
         var (effect, seconds) = BirthAnimation(rank);
         EffectOn(effect, Vector2.Zero);
         yield return Wait.Seconds(seconds);
 
-        birth_obj[0].SetActive(false);
-        birth_obj[4].SetActive(true);
-        foreach (int k in (ReadOnlySpan<int>)[21, 22, 23, 24]) birth_obj[k].SetActive(false);
+        Element(BirthObj.Animation).SetActive(false);
+        Element(BirthObj.Result).SetActive(true);
+        foreach (var k in (ReadOnlySpan<BirthObj>)[BirthObj.WeightRecord, BirthObj.CarnosityRecord, BirthObj.Ship, BirthObj.Glow])
+            Element(k).SetActive(false);
         int id = Data.vizido_id;
         bool known = id >= 0 && id < Data.vizido_acquired.Count && Data.vizido_acquired[id];
         EffectOn(known ? 2 : 3, Vector2.Zero);
@@ -134,24 +135,24 @@ public sealed partial class MainController
         {
             sound?.PlaySE(5);
             sound?.PlayVoice(6);
-            birth_obj[21].SetActive(Data.weight_record[id] < Data.vizido_weight);
-            birth_obj[22].SetActive(Data.carnosity_record[id] < Data.vizido_carnosity);
+            Element(BirthObj.WeightRecord).SetActive(Data.weight_record[id] < Data.vizido_weight);
+            Element(BirthObj.CarnosityRecord).SetActive(Data.carnosity_record[id] < Data.vizido_carnosity);
         }
         else
         {
             sound?.PlaySE(4);
             sound?.PlayVoice(5);
         }
-        birth_obj[23].SetActive(true);
-        birth_obj[24].SetActive(true);
-        if (id >= 0 && id < vizido_image.Length) ScreenNodes.SetSprite(birth_obj[6], vizido_image[id]);
-        ScreenNodes.SetText(birth_obj[7], SpeciesName(id));
-        ShowStars(birth_obj[8], rank);
-        ScreenNodes.SetText(birth_obj[9], "体重 " + (Data.vizido_weight * 0.001f).ToString("f1", CultureInfo.InvariantCulture) + "kg");
-        ScreenNodes.SetText(birth_obj[10], "肉質 " + Data.vizido_carnosity.ToString("f1", CultureInfo.InvariantCulture));
+        Element(BirthObj.Ship).SetActive(true);
+        Element(BirthObj.Glow).SetActive(true);
+        if (id >= 0 && id < vizido_image.Length) ScreenNodes.SetSprite(Element(BirthObj.Picture), vizido_image[id]);
+        ScreenNodes.SetText(Element(BirthObj.Name), SpeciesName(id));
+        ShowStars(Element(BirthObj.Stars), rank);
+        ScreenNodes.SetText(Element(BirthObj.Weight), "体重 " + (Data.vizido_weight * 0.001f).ToString("f1", CultureInfo.InvariantCulture) + "kg");
+        ScreenNodes.SetText(Element(BirthObj.Carnosity), "肉質 " + Data.vizido_carnosity.ToString("f1", CultureInfo.InvariantCulture));
 
         shipment_value = ShipmentValue(rank, Data.vizido_weight, Data.vizido_carnosity, Context.Random.Range(0.8f, 1.2f));
-        ScreenNodes.SetText(birth_obj[11], "出荷額 " + Data.capital_text(shipment_value));
+        ScreenNodes.SetText(Element(BirthObj.Price), "出荷額 " + Data.capital_text(shipment_value));
         MessageManager.Instance?.StartTutorial8();
     }
 

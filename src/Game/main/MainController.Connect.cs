@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using TunaLab.Engine.Diagnostics;
-using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Ui;
 using TunaLab.Protocol;
 
@@ -109,26 +108,26 @@ public sealed partial class MainController
     /// </summary>
     public void ErrorDialog(string error, Action? call)
     {
-        Show(10, true);
-        if (HomeElement(11)?.Text is { } text) text.Value = error;
+        Element(HomeObj.ErrorDialog).SetActive(true);
+        ScreenNodes.SetText(Element(HomeObj.ErrorText), error);
         BindErrorButton();
         error_actions.Clear();
         error_actions.Add(CloseErrorDialog);
         if (call is not null) error_actions.Add(call);
     }
 
-    public void CloseErrorDialog() => Show(10, false);
+    public void CloseErrorDialog() => Element(HomeObj.ErrorDialog).SetActive(false);
 
     /// <summary>Releases the busy flag: the button action after a failed request that is not retried.</summary>
     public void Empty() => Data.wait = false;
 
-    public void Nowloading(bool onoff) => Show(9, onoff);
+    public void Nowloading(bool onoff) => Element(HomeObj.Loading).SetActive(onoff);
 
-    public void WallOnOff(bool onoff) => Show(18, onoff);
+    public void WallOnOff(bool onoff) => Element(HomeObj.Wall).SetActive(onoff);
 
     private void BindErrorButton()
     {
-        if (_errorButton is not null || HomeElement(12)?.GetBehaviour<Button>() is not { } button) return;
+        if (_errorButton is not null || Element(HomeObj.ErrorButton).GetBehaviour<Button>() is not { } button) return;
         _errorButton = button;
         // the actions are code, not a method name from the layout
         button.Method = "";
@@ -141,8 +140,4 @@ public sealed partial class MainController
         // an action may open the dialog again and so replace the list while it runs
         foreach (var action in error_actions.ToArray()) action();
     }
-
-    private Node? HomeElement(int i) => i < home_obj.Length ? home_obj[i] : null;
-
-    private void Show(int i, bool shown) => HomeElement(i)?.SetActive(shown);
 }

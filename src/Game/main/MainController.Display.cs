@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 
@@ -27,12 +26,12 @@ public sealed partial class MainController
         if (_shownWeight != Data.vizido_weight)
         {
             _shownWeight = Data.vizido_weight;
-            SetText(home_obj[0], (Data.vizido_weight * 0.001f).ToString("F1", CultureInfo.InvariantCulture));
+            SetText(Element(HomeObj.Weight), (Data.vizido_weight * 0.001f).ToString("F1", CultureInfo.InvariantCulture));
         }
         if (!_shownCarnosity.Equals(Data.vizido_carnosity))
         {
             _shownCarnosity = Data.vizido_carnosity;
-            SetText(home_obj[1], Data.vizido_carnosity.ToString("F1", CultureInfo.InvariantCulture));
+            SetText(Element(HomeObj.Carnosity), Data.vizido_carnosity.ToString("F1", CultureInfo.InvariantCulture));
         }
         // the remaining time shows whole seconds, so its text only changes once a second
         if (_shownSeconds != (int)Data.vizido_latency)
@@ -43,37 +42,30 @@ public sealed partial class MainController
         if (_shownPrayer != Data.prayer_count)
         {
             _shownPrayer = Data.prayer_count;
-            if (FirstText(home_obj[3]) is { } prayer) prayer.Value = "x" + Data.prayer_count.ToString(CultureInfo.InvariantCulture);
-            if (home_obj[3] is { } charm) ScreenNodes.SetSprite(charm, PrayerCharm(Data.prayer_count));
+            var charm = Element(HomeObj.Prayer);
+            if (ScreenNodes.TextOf(charm) is { } prayer) prayer.Value = "x" + Data.prayer_count.ToString(CultureInfo.InvariantCulture);
+            ScreenNodes.SetSprite(charm, PrayerCharm(Data.prayer_count));
         }
         if (_shownCapital != Data.capital)
         {
             _shownCapital = Data.capital;
-            SetText(home_obj[4], Data.capital_text(Data.capital));
+            SetText(Element(HomeObj.Money), Data.capital_text(Data.capital));
         }
         int stones = Data.stone_free + Data.stone_charge;
         if (_shownStones != stones)
         {
             _shownStones = stones;
-            SetText(home_obj[5], Data.stone_all());
+            SetText(Element(HomeObj.Stones), Data.stone_all());
         }
         bool full = Data.satiety_count >= 5f && Data.fever_time <= 0f;
-        if (home_obj[16] is { } marker && marker.Active != full) marker.SetActive(full);
+        var marker = Element(HomeObj.FullMarker);
+        if (marker.Active != full) marker.SetActive(full);
     }
 
-    private static void SetText(Node? node, string value)
+    // the status texts are the nodes' own: the per-frame refresh does not search below them
+    private static void SetText(Node node, string value)
     {
-        if (node?.Text is { } text) text.Value = value;
-    }
-
-    /// <summary>The text of the node or, failing that, of its first descendant that has one.</summary>
-    internal static NodeText? FirstText(Node? node)
-    {
-        if (node is null) return null;
-        if (node.Text is { } own) return own;
-        foreach (var child in node.Children)
-            if (FirstText(child) is { } found) return found;
-        return null;
+        if (node.Text is { } text) text.Value = value;
     }
 
     /// <summary>The home background of the tuna's stage, as drawn for this tuna at its birth.</summary>
@@ -81,7 +73,8 @@ public sealed partial class MainController
     {
         int pick = Context.Settings.GetInt(Data.vizido_evolved ? "Background2" : "Background1");
         int index = 5 + pick;
-        if (home_obj[15] is not { } background || index < 0 || index >= ui_image.Length) return;
+        if (index < 0 || index >= ui_image.Length) return;
+        var background = Element(HomeObj.Background);
         if (background.Sprite?.Image == ui_image[index]) return;
         background.Sprite = new SpriteImage(ui_image[index])
         {
@@ -110,8 +103,11 @@ public sealed partial class MainController
 
     /// <summary>True while any screen covers the home screen.</summary>
     public bool OpenMenu() =>
-        IsShown(facility_obj, 0) || IsShown(event_obj, 0) || IsShown(event_obj, 7) || IsShown(laboratory_obj, 0)
-        || IsShown(collection_obj, 0) || IsShown(collection_obj, 7) || IsShown(option_obj, 0) || IsShown(home_obj, 6);
+        Element(FacilityObj.Screen).ActiveInHierarchy
+        || Element(EventObj.Screen).ActiveInHierarchy || Element(EventObj.Result).ActiveInHierarchy
+        || Element(LaboratoryObj.Screen).ActiveInHierarchy
+        || Element(CollectionObj.Screen).ActiveInHierarchy || Element(CollectionObj.Detail).ActiveInHierarchy
+        || Element(OptionObj.Screen).ActiveInHierarchy || Element(HomeObj.InstantDialog).ActiveInHierarchy;
 
     /// <summary>Closes the screen <paramref name="go"/> and returns home; only once the tutorial is over.</summary>
     public void BackHome(Node go)
@@ -134,18 +130,25 @@ public sealed partial class MainController
         go.SetActive(false);
     }
 
-    /// <summary>The tank's growth time has run out: freeze the tank and start the birth.</summary>
+    /// <summary>The tank's growth time has run out: freeze the tank and start the birth, once per tuna.</summary>
     public void Complete()
     {
         Data.wait = true;
+        // A refresh from the server while the birth waits for a menu to close puts the grown tuna
+        // back into the tank, which completes it again: that tuna is being born already.
+        if (_birthUnderWay) return;
+        _birthUnderWay = true;
         StartRoutine(Birth());
     }
+
+    // from the start of a birth until the fish is shipped or a new one arrives
+    private bool _birthUnderWay;
 
     /// <summary>A rising, fading text on the home text layer; good news and bad news differ in colour.</summary>
     public void PopFadeText(string txt, Vector2 pos, bool good, bool local)
     {
-        var layer = home_obj[17];
-        var copy = Scene.Instantiate(templates[good ? 2 : 3], layer);
+        var layer = Element(HomeObj.FloatLayer);
+        var copy = Scene.Instantiate(Template(good ? MainTemplate.FadeGood : MainTemplate.FadeBad), layer);
         copy.Position = local ? pos : WorldToLocal(layer, pos);
         copy.GetBehaviourInChildren<FadeText>()?.SetText(txt);
     }
@@ -153,7 +156,7 @@ public sealed partial class MainController
     /// <summary>Shows effect <paramref name="i"/> on the home effect layer at a local position.</summary>
     public void EffectOn(int i, Vector2 pos)
     {
-        var copy = Scene.Instantiate(effects[i], home_obj[19]);
+        var copy = Scene.Instantiate(effects[i], Element(HomeObj.EffectLayer));
         copy.Position = pos;
         if (copy.GetBehaviour<VectorAnimPlayer>() is not null)
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Routines;
-using TunaLab.Engine.Ui;
 using TunaLab.Protocol;
 
 namespace TunaLab.Game;
@@ -44,12 +43,33 @@ public sealed partial class MainController
 
     public void StartSetCapital() => StartRoutine(SetCapital());
 
-    public IEnumerator SetCapital()
+    public IEnumerator SetCapital() => SendCapital(load: true);
+
+    /// <summary>
+    /// Sends the money total; levels paid for and not yet acknowledged go first, so that the server
+    /// never holds the money spent without the levels it bought.
+    /// </summary>
+    /// <param name="load">false for the silent retry of what is pending, which says nothing when it fails</param>
+    private IEnumerator SendCapital(bool load)
     {
         var cell = new AnswerCell();
-        StartRoutine(WWWConnect(Data.set_capital(), cell.Store));
-        while (cell.success == AnswerCell.Waiting) yield return null;
-        if (cell.success == AnswerCell.Failed) ErrorDialog(ErrorText, StartSetCapital);
+        if (Data.PendingFacilityLevels() is not null)
+        {
+            int[] levels = [.. Data.facility_lv];
+            StartRoutine(Connect(Data.up_facility(), cell.Store, load));
+            while (cell.success == AnswerCell.Waiting) yield return null;
+            if (cell.success == AnswerCell.Arrived) Data.FacilityLevelsAcknowledged(levels);
+        }
+        if (cell.success != AnswerCell.Failed)
+        {
+            cell.Reset();
+            long total = Data.capital;
+            long carried = Data.CapitalSending(total);
+            StartRoutine(Connect(Data.set_capital(), cell.Store, load));
+            while (cell.success == AnswerCell.Waiting) yield return null;
+            if (cell.success == AnswerCell.Arrived) Data.CapitalAcknowledged(total, carried);
+        }
+        if (cell.success == AnswerCell.Failed && load) ErrorDialog(ErrorText, StartSetCapital);
     }
 
     public void StartSetUpbringTuna() => StartRoutine(SetUpbringTuna(true));
@@ -85,9 +105,9 @@ public sealed partial class MainController
         Data.wait = true;
         MessageManager.Instance?.DisapperMarking();
         WallOnOff(true);
-        if (DNA_obj.Length > 8) DNA_obj[8]?.SetActive(false);
-        Context.Settings.SetInt("NowPhase", 0);
-        if (!Data.ad_off) CallIfPresent("BannerRequest");
+        Element(DnaObj.Confirm).SetActive(false);
+        Data.SaveNowPhase(0);
+        if (!Data.ad_off) BannerRequest();
         Data.satiety_time = 0f;
         Data.satiety_count = 0f;
         EffectOn(25, Vector2.Zero);
@@ -111,10 +131,10 @@ public sealed partial class MainController
     public void GetRewardStart2() => StartRoutine(GetReward2());
 
     /// <summary>The free stone of a video watched from the laboratory.</summary>
-    public IEnumerator GetReward1() => GetReward(GetRewardStart1, () => CallIfPresent("Laboratory"));
+    public IEnumerator GetReward1() => GetReward(GetRewardStart1, Laboratory);
 
     /// <summary>The free stone of a video watched from the prayer event; it pays the prayer recovery at once.</summary>
-    public IEnumerator GetReward2() => GetReward(GetRewardStart2, () => CallIfPresent("EventStone"));
+    public IEnumerator GetReward2() => GetReward(GetRewardStart2, EventStone);
 
     private IEnumerator GetReward(Action retry, Action then)
     {
@@ -169,12 +189,5 @@ public sealed partial class MainController
             DebugLog.Log("error:" + e.Message);
             cell.success = AnswerCell.Failed;
         }
-    }
-
-    // The laboratory, the prayer screen and the banner belong to screens that are added one by
-    // one; until a screen is there its step is skipped rather than failing the reward.
-    private void CallIfPresent(string method)
-    {
-        if (!MethodCall.TryInvoke(this, method, null)) DebugLog.Log($"{method} is not available yet");
     }
 }

@@ -1,15 +1,15 @@
 using System.Collections;
 using System.Globalization;
 using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
 
 // The facility screen: four facilities bought level by level with money. Purchases only change
 // the local state; the levels go to the server in one report when the screen closes.
 //
-//   facility_obj [0] screen  [1] money text  [2]..[5] rows of facilities 0..3
-//   in a row: child 3 / child 1 level text, child 4 / child 1 effect text,
-//             child 5 the upgrade button: child 0 its label, child 1 the cost text
+//   a facility's row: child 3 / child 1 level text, child 4 / child 1 effect text,
+//                     child 5 the upgrade button: child 0 its label, child 1 the cost text
 public sealed partial class MainController
 {
     /// <summary>Facilities in their fixed order, as <see cref="Data.facility_lv"/> indexes them.</summary>
@@ -24,11 +24,12 @@ public sealed partial class MainController
     public void Facility()
     {
         Data.waiteat = true;
-        facility_obj[0].SetActive(true);
-        ScreenNodes.SetText(facility_obj[1], Data.capital_text(Data.capital));
+        Element(FacilityObj.Screen).SetActive(true);
+        ScreenNodes.SetText(Element(FacilityObj.Money), Data.capital_text(Data.capital));
         for (int i = 0; i < 4; i++)
         {
-            if (i + 2 >= facility_obj.Length || facility_obj[i + 2] is not { } row) continue;
+            // the rows follow the facilities' order
+            var row = Element(FacilityObj.WeightRow + i);
             ScreenNodes.SetText(RowPart(row, 3, 1), "Lv." + (Data.facility_lv[i] + 1).ToString(CultureInfo.InvariantCulture));
             ScreenNodes.SetText(RowPart(row, 4, 1), FacilityEffectText(i));
             if (row.ChildCount <= 5) continue;
@@ -41,12 +42,16 @@ public sealed partial class MainController
         MessageManager.Instance?.StartTutorial13();
     }
 
+    [SoundsItself]
     public void FacilityWeight() => BuyFacility(FacilityWeightIndex);
 
+    [SoundsItself]
     public void FacilityQuality() => BuyFacility(FacilityCarnosityIndex);
 
+    [SoundsItself]
     public void FacilityShipment() => BuyFacility(FacilityShipmentIndex);
 
+    [SoundsItself]
     public void FacilityEvent() => BuyFacility(FacilityEventIndex);
 
     /// <summary>Closes the screen; the levels bought while it was open go to the server now.</summary>
@@ -55,7 +60,7 @@ public sealed partial class MainController
         FacilityUpdate();
         if (!Data.ad_off) RequestBanner();
         Data.waiteat = false;
-        facility_obj[0].SetActive(false);
+        Element(FacilityObj.Screen).SetActive(false);
     }
 
     /// <summary>Starts the report when a level was bought since the last one.</summary>
@@ -70,19 +75,23 @@ public sealed partial class MainController
     public void StartFacilityUp() => StartRoutine(FacilityUp());
 
     /// <summary>
-    /// Reports all four levels. Nothing is rolled back when it fails: the next report carries the
-    /// same levels again, and the server keeps the higher of what it has and what it is sent.
+    /// Reports all four levels. Nothing is rolled back when it fails: the levels stay pending (in the
+    /// settings) and go to the server before the next money total does, and the server keeps the
+    /// higher of what it has and what it is sent.
     /// </summary>
     public IEnumerator FacilityUp()
     {
         var cell = new AnswerCell();
+        int[] sent = [.. Data.facility_lv];
         StartRoutine(WWWConnect(Data.up_facility(), cell.Store));
         while (cell.success == AnswerCell.Waiting) yield return null;
         if (cell.success == AnswerCell.Failed)
         {
+            // the levels stay pending and go with the next exchange of the money
             ErrorDialog(ErrorText, null);
             yield break;
         }
+        Data.FacilityLevelsAcknowledged(sent);
         // the purchases were paid locally; the server's money catches up here
         StartRoutine(SetCapital());
     }
@@ -104,7 +113,8 @@ public sealed partial class MainController
         return i switch
         {
             FacilityWeightIndex => "+" + ((float)Data.facility_weight() * 0.001f).ToString("f2", c) + "kg/分",
-            FacilityCarnosityIndex => "+" + Data.facility_carnosity().ToString(c) + "/分",
+            // a level adds 0.05, so the value has two decimals at most: 1.65, never the float's 1.6500001
+            FacilityCarnosityIndex => "+" + Math.Round((double)Data.facility_carnosity(), 2).ToString("0.##", c) + "/分",
             FacilityShipmentIndex => Data.facility_shipment().ToString(c) + "秒短縮",
             FacilityEventIndex => "運気+" + Data.facility_event().ToString(c),
             _ => throw new ArgumentOutOfRangeException(nameof(i), i, "there are four facilities"),
@@ -119,6 +129,7 @@ public sealed partial class MainController
         SoundManager.Instance?.PlaySE(FacilityBuySound);
         Data.capital -= cost;
         Data.facility_lv[i] += 1;
+        Data.FacilityPaid(cost);
         if (i == FacilityWeightIndex) MessageManager.Instance?.StartTutorial14();
         if (i == FacilityShipmentIndex) SkipGrowthAhead();
         Facility();

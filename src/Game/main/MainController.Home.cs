@@ -8,8 +8,10 @@ public sealed partial class MainController
     /// <summary>Loads the species and event tables and orders the species for display.</summary>
     public void ParameterSetting()
     {
-        Data.ReadCSV("csv/VizidoList", vizido_data);
-        Data.ReadCSV("csv/EventList", event_data);
+        Data.ReadCSV(TableCheck.SpeciesTable, vizido_data);
+        Data.ReadCSV(TableCheck.EventTable, event_data);
+        TableCheck.Species(vizido_data);
+        TableCheck.Events(event_data);
         vizido_sort_rank.Clear();
         for (int i = 0; i < vizido_data.Count; i++)
         {

@@ -1,14 +1,9 @@
 using System.Globalization;
-using TunaLab.Engine.Nodes;
 
 namespace TunaLab.Game;
 
 // The laboratory: four commands paid with stones, each confirmed on a panel, sent to the server and
 // applied here only once the server has accepted it; and a rewarded video for a free stone.
-//
-//   laboratory_obj [0] screen  [1] command list  [2] confirmation panel  [3] title  [4] short text
-//                  [5] cost  [6] assistant portrait  [7] assistant message  [8] question
-//                  [9] execute button  [10] stones held  [11] rewarded-video button
 public sealed partial class MainController
 {
     public const int LabInstantGrow = 0, LabBaitMass = 1, LabMutation = 2, LabPrayersRecovery = 3, LabVideo = 4;
@@ -38,11 +33,11 @@ public sealed partial class MainController
     public void Laboratory()
     {
         Data.waiteat = true;
-        laboratory_obj[0].SetActive(true);
-        laboratory_obj[1].SetActive(true);
-        laboratory_obj[2].SetActive(false);
-        if (LabElement(10) is { } stones) ScreenNodes.SetText(stones, Data.stone_all());
-        if (LabElement(11) is { } video) SetPressable(video, RewardOffered(Context.Settings.GetString("Reward"), Context.Clock.Now));
+        Element(LaboratoryObj.Screen).SetActive(true);
+        Element(LaboratoryObj.Commands).SetActive(true);
+        Element(LaboratoryObj.Confirm).SetActive(false);
+        ScreenNodes.SetText(Element(LaboratoryObj.Stones), Data.stone_all());
+        SetPressable(Element(LaboratoryObj.Video), RewardOffered(Context.Settings.GetString("Reward"), Context.Clock.Now));
     }
 
     /// <summary>
@@ -63,31 +58,27 @@ public sealed partial class MainController
         if (i == LabVideo)
         {
             ad_reward = 0;
-            CallIfPresent("MovieReward");
+            MovieReward();
             return;
         }
-        laboratory_obj[1].SetActive(false);
-        laboratory_obj[2].SetActive(true);
+        Element(LaboratoryObj.Commands).SetActive(false);
+        Element(LaboratoryObj.Confirm).SetActive(true);
         lab_command = i;
         bool known = i is >= 0 and < 4;
         string title = known ? LabTitles[i] : "";
         int cost = known ? LabCosts[i] : 0;
         bool pressable = Data.stone_confirm(cost) && !(i == LabPrayersRecovery && Data.prayer_count == 3);
-        SetPressable(laboratory_obj[9], pressable);
-        ScreenNodes.SetText(laboratory_obj[3], title);
-        ScreenNodes.SetText(laboratory_obj[4], known ? LabShortTexts[i] : "");
-        ScreenNodes.SetText(laboratory_obj[5], "x " + cost.ToString(CultureInfo.InvariantCulture));
-        if (MessageManager.Instance is { } messages) ScreenNodes.SetSprite(laboratory_obj[6], messages.AssistantIconImage("白衣_通常"));
-        ScreenNodes.SetText(laboratory_obj[7], LabLongText(i));
-        ScreenNodes.SetText(laboratory_obj[8], "マグロ石" + cost.ToString(CultureInfo.InvariantCulture) + "個を消費して" + title + "を行います\nよろしいですか？");
+        SetPressable(Element(LaboratoryObj.Execute), pressable);
+        ScreenNodes.SetText(Element(LaboratoryObj.Title), title);
+        ScreenNodes.SetText(Element(LaboratoryObj.ShortText), known ? LabShortTexts[i] : "");
+        ScreenNodes.SetText(Element(LaboratoryObj.Cost), "x " + cost.ToString(CultureInfo.InvariantCulture));
+        SetAssistantPortrait(Element(LaboratoryObj.Portrait), "白衣_通常");
+        ScreenNodes.SetText(Element(LaboratoryObj.Message), LabLongText(i));
+        ScreenNodes.SetText(Element(LaboratoryObj.Question), "マグロ石" + cost.ToString(CultureInfo.InvariantCulture) + "個を消費して" + title + "を行います\nよろしいですか？");
     }
 
     /// <summary>Back from the confirmation to the command list without doing anything.</summary>
-    public void LaboratoryCancel()
-    {
-        laboratory_obj[2].SetActive(false);
-        laboratory_obj[1].SetActive(true);
-    }
+    public void LaboratoryCancel() => ShowLabCommands();
 
     /// <summary>The execute button: sends the chosen command and returns to the list.</summary>
     public void LaboratoryAction()
@@ -99,17 +90,16 @@ public sealed partial class MainController
             case LabMutation: Mutation(); break;
             case LabPrayersRecovery: PrayersRecovery(); break;
         }
-        laboratory_obj[2].SetActive(false);
-        laboratory_obj[1].SetActive(true);
+        ShowLabCommands();
     }
 
     /// <summary>The home screen's instant-growth dialog; free during the first lesson.</summary>
     public void InstantGrowDialog()
     {
-        home_obj[6].SetActive(true);
+        Element(HomeObj.InstantDialog).SetActive(true);
         int cost = Context.Settings.GetInt("First") == 1 ? 0 : LabCosts[LabInstantGrow];
-        ScreenNodes.SetText(home_obj[13], "マグロ石を" + cost.ToString(CultureInfo.InvariantCulture) + "個消費して、この稚魚を超速で育成し即座に出荷します。");
-        SetPressable(home_obj[7], Data.stone_confirm(LabCosts[LabInstantGrow]));
+        ScreenNodes.SetText(Element(HomeObj.InstantText), "マグロ石を" + cost.ToString(CultureInfo.InvariantCulture) + "個消費して、この稚魚を超速で育成し即座に出荷します。");
+        SetPressable(Element(HomeObj.InstantOk), Data.stone_confirm(LabCosts[LabInstantGrow]));
         MessageManager.Instance?.StartTutorial7_2();
     }
 
@@ -122,22 +112,22 @@ public sealed partial class MainController
             MessageManager.Instance?.DisapperMarking();
             FinishGrowthNow();
             Data.wait = false;
-            home_obj[6].SetActive(false);
+            Element(HomeObj.InstantDialog).SetActive(false);
             return;
         }
         Data.wait = true;
         StartRoutine(WWWResult(Data.upbringing_ultrafast(), () =>
         {
             if (Data.stone_use(LabCosts[LabInstantGrow])) FinishGrowthNow();
-            if (home_obj[6].ActiveInHierarchy)
+            var dialog = Element(HomeObj.InstantDialog);
+            if (dialog.ActiveInHierarchy)
             {
-                home_obj[6].SetActive(false);
+                dialog.SetActive(false);
             }
             else
             {
-                laboratory_obj[2].SetActive(false);
-                laboratory_obj[1].SetActive(true);
-                BackHome(laboratory_obj[0]);
+                ShowLabCommands();
+                BackHome(Element(LaboratoryObj.Screen));
             }
             Data.wait = false;
         }));
@@ -256,10 +246,16 @@ public sealed partial class MainController
 
     private void CloseLabPanel()
     {
-        laboratory_obj[2].SetActive(false);
-        laboratory_obj[1].SetActive(true);
-        if (LabElement(10) is { } stones) ScreenNodes.SetText(stones, Data.stone_all());
+        ShowLabCommands();
+        ScreenNodes.SetText(Element(LaboratoryObj.Stones), Data.stone_all());
         Data.wait = false;
+    }
+
+    /// <summary>The command list in place of the confirmation panel.</summary>
+    private void ShowLabCommands()
+    {
+        Element(LaboratoryObj.Confirm).SetActive(false);
+        Element(LaboratoryObj.Commands).SetActive(true);
     }
 
     private static string LabLongText(int i) => i switch
@@ -269,6 +265,4 @@ public sealed partial class MainController
         >= 0 and < 3 => LabLongTexts[i],
         _ => "",
     };
-
-    private Node? LabElement(int i) => i < laboratory_obj.Length ? laboratory_obj[i] : null;
 }

@@ -8,6 +8,9 @@ public sealed partial class MainController
     /// <summary>Tank capacity: catch-up feed stops here as the tank's own appearance does.</summary>
     public const int MaxFeed = 10;
 
+    /// <summary>Draws the catch-up feed may take however long the game was away: far more than ten good draws need.</summary>
+    public const long MaxCatchUpDraws = 1000;
+
     /// <summary>
     /// Rebuilds the tuna from the server's values and the growth time that passed, ages fever and
     /// satiety by the local time since the last save, adds the feed that would have appeared, and
@@ -39,7 +42,10 @@ public sealed partial class MainController
             return;
         }
         float e = (float)(now - lastTime).TotalSeconds;
-        if (e == 0f) e = 1f;
+        // A clock set back (or a save time from the future) gives no time away at all, rather
+        // than a fever and a fullness that grow by the difference.
+        if (e < 0f || float.IsNaN(e)) e = 0f;
+        else if (e == 0f) e = 1f;
         Data.fever_time -= e;
         Data.satiety_time -= e;
         if (Data.fever_time <= 0f) Data.fever_time = 0f;
@@ -50,8 +56,9 @@ public sealed partial class MainController
         }
         var tank = VizidoManager.Instance;
         tank?.Init();
-        // one feed per 3 seconds away; a draw that places nothing still uses up its 3 seconds
-        long c = (long)e / 3;
+        // one feed per 3 seconds away; a draw that places nothing still uses up its 3 seconds (a
+        // table whose chances add up to nothing stops after a bounded number of draws)
+        long c = Math.Min((long)e / 3, MaxCatchUpDraws);
         while (c >= 1 && Data.feed_appeared.Count < MaxFeed)
         {
             c--;
@@ -63,7 +70,8 @@ public sealed partial class MainController
 
     private void ApplyGrowth()
     {
-        float span = Data.spantime;
+        // growth time never runs backwards, whatever the clocks did
+        float span = MathF.Max(0f, Data.spantime);
         Data.vizido_time = GrowthTimeOf(Data.vizido_id);
         if (Data.vizido_time <= span)
         {

@@ -1,14 +1,7 @@
-using TunaLab.Engine.Nodes;
-
 namespace TunaLab.Game;
 
 // The options screen: the sound and notification switches, the player's id for inquiries, the
 // news, and the account link that lets the player move the game to another machine.
-//
-// option_obj: 0 screen, 1 music switch, 2 effect switch, 3 notification switch, 4 link
-// confirmation, 5 "linked" notice, 6 release confirmation, 7 "released" notice, 8 help, 9 help's
-// id text, 10 voice switch; 11 the code on the "linked" notice, 12 the code on the release
-// confirmation, 13 the information panel.
 public sealed partial class MainController
 {
     public const string LinkCancelledText = "Facebook連携がキャンセルされました。";
@@ -31,20 +24,20 @@ public sealed partial class MainController
         {
             sound?.PlayBGM(0);
         }
-        HideRoot(facility_obj);
-        HideRoot(event_obj);
-        HideRoot(laboratory_obj);
-        option_obj[0].SetActive(true);
+        Element(FacilityObj.Screen).SetActive(false);
+        Element(EventObj.Screen).SetActive(false);
+        Element(LaboratoryObj.Screen).SetActive(false);
+        Element(OptionObj.Screen).SetActive(true);
         SetOption();
     }
 
     /// <summary>Shows each switch as its saved key says: 0 on, anything else off.</summary>
     public void SetOption()
     {
-        ShowSwitch(1, "Bgm");
-        ShowSwitch(2, "Se");
-        ShowSwitch(3, "Push");
-        ShowSwitch(10, "Voice");
+        ShowSwitch(OptionObj.BgmSwitch, "Bgm");
+        ShowSwitch(OptionObj.SeSwitch, "Se");
+        ShowSwitch(OptionObj.PushSwitch, "Push");
+        ShowSwitch(OptionObj.VoiceSwitch, "Voice");
     }
 
     public void SwitchBgm()
@@ -81,19 +74,19 @@ public sealed partial class MainController
         var prefs = Context.Settings;
         if (prefs.HasKey("facebook_id"))
         {
-            ScreenNodes.SetText(OptionElement(12), LinkCode.Format(prefs.GetString("facebook_id")));
-            option_obj[6].SetActive(true);
+            ScreenNodes.SetText(Element(OptionObj.ReleaseCode), LinkCode.Format(prefs.GetString("facebook_id")));
+            Element(OptionObj.ReleaseConfirm).SetActive(true);
         }
         else
         {
-            option_obj[4].SetActive(true);
+            Element(OptionObj.LinkConfirm).SetActive(true);
         }
     }
 
     /// <summary>The link confirmation's yes: the login, which comes back through <see cref="FacebookSetYes"/>.</summary>
     public void FacebookSet()
     {
-        option_obj[4].SetActive(false);
+        Element(OptionObj.LinkConfirm).SetActive(false);
         if (FacebookComponent.Instance is { } facebook) facebook.Init();
         else ErrorDialog(LinkCancelledText, Empty);
     }
@@ -106,8 +99,8 @@ public sealed partial class MainController
         {
             Context.Settings.SetString("facebook_id", fb_id);
             SavePrefs();
-            ScreenNodes.SetText(OptionElement(11), LinkCode.Format(fb_id));
-            option_obj[5].SetActive(true);
+            ScreenNodes.SetText(Element(OptionObj.LinkedCode), LinkCode.Format(fb_id));
+            Element(OptionObj.Linked).SetActive(true);
             Data.wait = false;
         }));
     }
@@ -115,13 +108,13 @@ public sealed partial class MainController
     /// <summary>The release confirmation's yes: the server forgets the link, then this machine does.</summary>
     public void FacebookRelease()
     {
-        option_obj[6].SetActive(false);
+        Element(OptionObj.ReleaseConfirm).SetActive(false);
         Data.wait = true;
         StartRoutine(WWWResultLight(Data.set_facebookid(UnlinkedId), () =>
         {
             Context.Settings.DeleteKey("facebook_id");
             SavePrefs();
-            option_obj[7].SetActive(true);
+            Element(OptionObj.Released).SetActive(true);
             Data.wait = false;
         }));
     }
@@ -129,25 +122,24 @@ public sealed partial class MainController
     /// <summary>The help panel with the player's id, which support asks for.</summary>
     public void Help()
     {
-        option_obj[8].SetActive(true);
-        ScreenNodes.SetText(option_obj[9], Context.Settings.GetString("user_id"));
+        Element(OptionObj.Help).SetActive(true);
+        ScreenNodes.SetText(Element(OptionObj.HelpUserId), Context.Settings.GetString("user_id"));
     }
 
     /// <summary>The information button.</summary>
     public void Infomation()
     {
         Data.waiteat = true;
-        ScreenNodes.Show(option_obj, 13, true);
+        Element(OptionObj.Information).SetActive(true);
     }
 
-    /// <summary>Closes one of the options screen's dialogs or panels, by its index.</summary>
-    public void OptionClose(int i) => ScreenNodes.Show(option_obj, i, false);
+    /// <summary>Closes one of the options screen's dialogs or panels; the layout names it ("arg": "Help").</summary>
+    public void OptionClose(OptionObj element) => Element(element).SetActive(false);
 
-    private void ShowSwitch(int element, string key)
+    private void ShowSwitch(OptionObj element, string key)
     {
         int image = Context.Settings.GetInt(key) == 0 ? 3 : 4;
-        if (element < option_obj.Length && option_obj[element] is { } node && image < ui_image.Length)
-            ScreenNodes.SetSprite(node, ui_image[image]);
+        if (image < ui_image.Length) ScreenNodes.SetSprite(Element(element), ui_image[image]);
     }
 
     private void Toggle(string key)
@@ -158,22 +150,5 @@ public sealed partial class MainController
     }
 
     // A switch or a link must not wait for the next autosave: a crash would forget it.
-    private void SavePrefs()
-    {
-        try
-        {
-            Context.Settings.Save();
-        }
-        catch (IOException)
-        {
-            // the settings have logged it; the change is kept in memory and saved with the next save
-        }
-    }
-
-    private Node? OptionElement(int i) => i < option_obj.Length ? option_obj[i] : null;
-
-    private static void HideRoot(Node[]? screen)
-    {
-        if (screen is { Length: > 0 } && screen[0] is { } root) root.SetActive(false);
-    }
+    private static void SavePrefs() => Data.Persist();
 }

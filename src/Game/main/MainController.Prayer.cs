@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TunaLab.Engine.Nodes;
-using TunaLab.Engine.Routines;
 
 namespace TunaLab.Game;
 
@@ -45,27 +44,26 @@ public sealed partial class MainController
         if (!Data.ad_off) RequestBanner();
         SoundManager.Instance?.PlayBGM(2);
         Data.waiteat = true;
-        ShowEvent(0, true);
-        ScreenNodes.SetText(EventElement(1), "(残り" + Data.prayer_count.ToString(CultureInfo.InvariantCulture) + ")");
-        if (EventElement(27) is { } charm) ScreenNodes.SetSprite(charm, PrayerCharm(Data.prayer_count));
+        ShowEvent(EventObj.Screen, true);
+        ScreenNodes.SetText(Element(EventObj.PrayersLeft), "(残り" + Data.prayer_count.ToString(CultureInfo.InvariantCulture) + ")");
+        ScreenNodes.SetSprite(Element(EventObj.Charm), PrayerCharm(Data.prayer_count));
         EventTime();
         if (Data.prayer_count <= 0)
         {
-            SetEventPortrait(EventElement(3), "巫女_悲");
-            ScreenNodes.SetText(EventElement(4), "お祈りの回数がありません。どうしましょう？");
-            ShowEvent(5, false);
-            ShowEvent(6, true);
-            if (EventElement(26) is { } video)
-                SetPressable(video, !RewardWaiting(Context.Settings.GetString("Reward"), Context.Clock.Now));
+            SetAssistantPortrait(Element(EventObj.Portrait), "巫女_悲");
+            ScreenNodes.SetText(Element(EventObj.Message), "お祈りの回数がありません。どうしましょう？");
+            ShowEvent(EventObj.PrayPanel, false);
+            ShowEvent(EventObj.EmptyPanel, true);
+            SetPressable(Element(EventObj.Video), !RewardWaiting(Context.Settings.GetString("Reward"), Context.Clock.Now));
         }
         else
         {
-            SetEventPortrait(EventElement(3), "巫女_通常");
-            ScreenNodes.SetText(EventElement(4), "マグロ大明神にお祈りします！何が起きるかわかりません！");
-            ShowEvent(5, true);
-            ShowEvent(6, false);
+            SetAssistantPortrait(Element(EventObj.Portrait), "巫女_通常");
+            ScreenNodes.SetText(Element(EventObj.Message), "マグロ大明神にお祈りします！何が起きるかわかりません！");
+            ShowEvent(EventObj.PrayPanel, true);
+            ShowEvent(EventObj.EmptyPanel, false);
         }
-        if (EventElement(8) is { } close) SetPressable(close, !_praying);
+        SetPressable(Element(EventObj.Close), !_praying);
         MessageManager.Instance?.StartTutorial17();
     }
 
@@ -73,7 +71,7 @@ public sealed partial class MainController
     public static string PrayerCharm(int prayerCount) => prayerCount > 0 ? PrayerCharmOn : PrayerCharmOff;
 
     /// <summary>Refreshes the countdown text; the frame loop runs it while the prayer screen is shown.</summary>
-    partial void EventTime() => ScreenNodes.SetText(EventElement(2), EventTimeText(Data.prayer_count, Data.prayer_time));
+    partial void EventTime() => ScreenNodes.SetText(Element(EventObj.Countdown), EventTimeText(Data.prayer_count, Data.prayer_time));
 
     /// <summary>"回復まで" and the time to the next prayer; none is coming while all three are held.</summary>
     public static string EventTimeText(int prayerCount, float prayerTime)
@@ -95,7 +93,7 @@ public sealed partial class MainController
         if (!Data.ad_off) HideBanner();
         Data.wait = true;
         _praying = true;
-        if (EventElement(8) is { } close) SetPressable(close, false);
+        SetPressable(Element(EventObj.Close), false);
         StartRoutine(Pray());
     }
 
@@ -106,21 +104,21 @@ public sealed partial class MainController
         // refused: the error dialog is up, no prayer was spent and nothing is drawn
         if (accepted) yield return EventAnimation();
         _praying = false;
-        if (EventElement(8) is { } close) SetPressable(close, true);
+        SetPressable(Element(EventObj.Close), true);
     }
 
     /// <summary>The stone dialog of the no-prayers panel.</summary>
     public void EventStoneDialog()
     {
-        ShowEvent(12, true);
-        if (EventElement(13) is { } confirm) SetPressable(confirm, Data.stone_confirm(1));
+        ShowEvent(EventObj.StoneDialog, true);
+        SetPressable(Element(EventObj.StoneOk), Data.stone_confirm(1));
     }
 
     /// <summary>Buys one prayer back for one stone; a video's reward stone pays for it the same way.</summary>
     public void EventStone()
     {
         if (!Data.stone_confirm(1)) return;
-        ShowEvent(12, false);
+        ShowEvent(EventObj.StoneDialog, false);
         Data.wait = true;
         StartRoutine(WWWResult(Data.prayers_recovery(), () =>
         {
@@ -131,7 +129,7 @@ public sealed partial class MainController
     }
 
     /// <summary>Closes the stone dialog without buying.</summary>
-    public void EventStoneCancel() => ShowEvent(12, false);
+    public void EventStoneCancel() => ShowEvent(EventObj.StoneDialog, false);
 
     /// <summary>A rewarded video whose stone turns straight into a prayer.</summary>
     public void EventReward()
@@ -143,8 +141,8 @@ public sealed partial class MainController
     /// <summary>From the result back to the shrine, to pray again or buy a prayer.</summary>
     public void EventAgain()
     {
-        ShowEvent(7, false);
-        ShowEvent(25, false);
+        ShowEvent(EventObj.Result, false);
+        ShowEvent(EventObj.Stage, false);
         VizidoEvent();
     }
 
@@ -166,11 +164,11 @@ public sealed partial class MainController
             sound?.PlayBGM(Data.fever_time > 0f ? 1 : 0);
         }
         Data.waiteat = false;
-        ScreenNodes.ClearChildren(home_obj[19]);
-        ShowEvent(0, false);
-        ShowEvent(7, false);
-        ShowEvent(25, false);
-        ShowEvent(12, false);
+        ScreenNodes.ClearChildren(Element(HomeObj.EffectLayer));
+        ShowEvent(EventObj.Screen, false);
+        ShowEvent(EventObj.Result, false);
+        ShowEvent(EventObj.Stage, false);
+        ShowEvent(EventObj.StoneDialog, false);
 
         if (up_capital != 0)
             PopFadeText("+" + Data.capital_text_no_zeny(up_capital), CapitalTextPos, true, true);
@@ -195,13 +193,5 @@ public sealed partial class MainController
         return since >= TimeSpan.Zero && since < TimeSpan.FromHours(1);
     }
 
-    private void SetEventPortrait(Node? portrait, string status)
-    {
-        if (portrait is not null && MessageManager.Instance is { } messages)
-            ScreenNodes.SetSprite(portrait, messages.AssistantImage(status));
-    }
-
-    private Node? EventElement(int i) => event_obj is not null && i < event_obj.Length ? event_obj[i] : null;
-
-    private void ShowEvent(int i, bool shown) => EventElement(i)?.SetActive(shown);
+    private void ShowEvent(EventObj i, bool shown) => Element(i).SetActive(shown);
 }

@@ -11,20 +11,24 @@ namespace TunaLab.Game;
 public sealed partial class MainController
 {
     /// <summary>How an event is shown: its effect and how long it plays, its voices (one drawn) and its result marker.</summary>
-    internal readonly record struct EventShow(int Effect, float Seconds, int[] Voices, int Marker);
+    internal readonly record struct EventShow(int Effect, float Seconds, int[] Voices, EventObj Marker);
 
     internal static readonly EventShow[] EventShows =
     [
-        new(7, 3.3f, [10], 14), new(8, 3.3f, [11], 14), new(9, 3.3f, [11], 14), new(10, 3.5f, [12, 13], 15),
-        new(11, 3.3f, [10], 16), new(12, 3.3f, [11], 16), new(13, 3.3f, [11], 16), new(14, 3.5f, [12, 13], 15),
-        new(15, 3.5f, [10], 17), new(16, 3.5f, [11], 18), new(17, 3.5f, [11], 19),
-        new(18, 3.5f, [11], 20), new(19, 3.6f, [11], 21), new(20, 3.6f, [11], 22),
-        new(21, 3.3f, [14], 23), new(22, 3.3f, [14], 23), new(23, 3.3f, [14], 23), new(21, 3.3f, [14], 23),
-        new(24, 3.3f, [15], 24),
+        new(7, 3.3f, [10], EventObj.WeightUpMarker), new(8, 3.3f, [11], EventObj.WeightUpMarker),
+        new(9, 3.3f, [11], EventObj.WeightUpMarker), new(10, 3.5f, [12, 13], EventObj.DownMarker),
+        new(11, 3.3f, [10], EventObj.CarnosityUpMarker), new(12, 3.3f, [11], EventObj.CarnosityUpMarker),
+        new(13, 3.3f, [11], EventObj.CarnosityUpMarker), new(14, 3.5f, [12, 13], EventObj.DownMarker),
+        new(15, 3.5f, [10], EventObj.MoneyLargeMarker), new(16, 3.5f, [11], EventObj.MoneyMediumMarker),
+        new(17, 3.5f, [11], EventObj.MoneySmallMarker),
+        new(18, 3.5f, [11], EventObj.FeverBestMarker), new(19, 3.6f, [11], EventObj.FeverEveryMarker),
+        new(20, 3.6f, [11], EventObj.FeverPlainMarker),
+        new(21, 3.3f, [14], EventObj.ChangeMarker), new(22, 3.3f, [14], EventObj.ChangeMarker),
+        new(23, 3.3f, [14], EventObj.ChangeMarker), new(21, 3.3f, [14], EventObj.ChangeMarker),
+        new(24, 3.3f, [15], EventObj.SwimwearMarker),
     ];
 
     public const int EventCount = 19;
-    private const int FirstMarker = 14, LastMarker = 24;
 
     /// <summary>Plays the prayer and then the event the deity grants.</summary>
     public IEnumerator EventAnimation()
@@ -36,8 +40,8 @@ public sealed partial class MainController
         EffectOn(1, Vector2.Zero);
         yield return Wait.Seconds(PrayerSeconds);
 
-        ShowEvent(25, true);
-        ShowEvent(0, false);
+        ShowEvent(EventObj.Stage, true);
+        ShowEvent(EventObj.Screen, false);
         if (Data.prayer_count > 0)
         {
             Data.prayer_count--;
@@ -48,7 +52,15 @@ public sealed partial class MainController
         bool tutorial = Context.Settings.GetInt("First") == 3;
         if (tutorial) n = 0;
 
-        for (int i = FirstMarker; i <= LastMarker; i++) ShowEvent(i, false);
+        for (var marker = EventObj.WeightUpMarker; marker <= EventObj.SwimwearMarker; marker++) ShowEvent(marker, false);
+        if (n < 0)
+        {
+            // the event table holds nothing to draw (logged when it was read): the prayer ends quietly
+            ScreenNodes.SetText(Element(EventObj.ResultText), "");
+            ShowEvent(EventObj.Result, true);
+            Data.wait = false;
+            yield break;
+        }
         ApplyEvent(n);
         var show = EventShows[n];
         EffectOn(show.Effect, Vector2.Zero);
@@ -60,28 +72,32 @@ public sealed partial class MainController
         sound?.PlayVoice(show.Voices.Length == 1 ? show.Voices[0] : show.Voices[random.Range(0, show.Voices.Length)]);
         ShowEvent(show.Marker, true);
         if (tutorial) MessageManager.Instance?.StartTutorial19();
-        ShowEvent(7, true);
+        ShowEvent(EventObj.Result, true);
         if (n < event_data.Count && event_data[n].Length > 4)
         {
-            SetEventPortrait(EventElement(10), "巫女_" + event_data[n][4]);
-            ScreenNodes.SetText(EventElement(11), event_data[n][3]);
+            SetAssistantPortrait(Element(EventObj.ResultPortrait), "巫女_" + event_data[n][4]);
+            ScreenNodes.SetText(Element(EventObj.ResultText), event_data[n][3]);
         }
         Data.wait = false;
     }
 
     /// <summary>
     /// The event for a draw <paramref name="r"/> in [0.01, 1]: the first row at which the running
-    /// subtraction of the probabilities reaches 0.
+    /// subtraction of the probabilities reaches 0; -1 when the table has no rows.
     /// </summary>
     public static int DrawEvent(IReadOnlyList<string[]> table, float r)
     {
-        for (int i = 0; i < table.Count; i++)
+        // rows past the nineteen events have nothing to show, and a row whose chance cannot be
+        // read has no chance: both are logged when the table is read
+        int n = Math.Min(table.Count, EventCount);
+        for (int i = 0; i < n; i++)
         {
-            r -= float.Parse(table[i][2], NumberStyles.Float, CultureInfo.InvariantCulture);
+            if (table[i].Length > 2 && float.TryParse(table[i][2], NumberStyles.Float, CultureInfo.InvariantCulture, out float p)) r -= p;
             if (r <= 0f) return i;
         }
-        // rounding in single precision can leave a crumb of a draw of 1 past the last row
-        return table.Count - 1;
+        // rounding in single precision can leave a crumb of a draw of 1 past the last row; an
+        // empty table gives -1, no event at all
+        return n - 1;
     }
 
     /// <summary>Applies event <paramref name="n"/> of the table.</summary>

@@ -44,17 +44,20 @@ public sealed partial class MainController
         }
 
         int id = Data.vizido_id;
-        RecordShipment(id, shipment_value);
-        ScreenNodes.SetText(birth_obj[13], Data.capital_text(shipment_value) + "で" + SpeciesName(id) + "を出荷しました！");
-        ScreenNodes.SetText(birth_obj[20], Data.capital_text(Data.capital));
+        long value = shipment_value;
+        RecordShipment(id, value);
+        ScreenNodes.SetText(Element(BirthObj.ShippedMessage), Data.capital_text(shipment_value) + "で" + SpeciesName(id) + "を出荷しました！");
+        ScreenNodes.SetText(Element(BirthObj.ShippedMoney), Data.capital_text(Data.capital));
         shipment_value = 0;
-        Context.Settings.SetInt("NowPhase", 1);
-        Data.capital = serverCapital;
+        _birthUnderWay = false;
+        Data.SaveNowPhase(1);
+        // the server's total raised by this sale, less what was spent here and has not reached it
+        Data.capital = Data.ServerCapitalAfter(serverCapital, value);
         Data.vizido_id = -1;
-        birth_obj[4].SetActive(false);
-        birth_obj[24].SetActive(false);
-        ScreenNodes.ClearChildren(home_obj[19]);
-        birth_obj[12].SetActive(true);
+        Element(BirthObj.Result).SetActive(false);
+        Element(BirthObj.Glow).SetActive(false);
+        ScreenNodes.ClearChildren(Element(HomeObj.EffectLayer));
+        Element(BirthObj.Shipped).SetActive(true);
         // the tank, which refreshes the home status, stands empty from here on
         SetVizidoStatus();
     }
@@ -75,14 +78,14 @@ public sealed partial class MainController
     /// <summary>The shipped dialog's button: back to choosing the next pair.</summary>
     public void ShippedNext()
     {
-        birth_obj[12].SetActive(false);
+        Element(BirthObj.Shipped).SetActive(false);
         DNAcombination1();
     }
 
     /// <summary>The home screen's time left until the fish is grown.</summary>
     public void SetShipmentTime()
     {
-        if (home_obj.Length > 2) ScreenNodes.SetText(home_obj[2], ShipmentTimeText(Data.vizido_latency));
+        ScreenNodes.SetText(Element(HomeObj.RemainingTime), ShipmentTimeText(Data.vizido_latency));
     }
 
     /// <summary>"1時間5分9秒", or "0分59秒" under an hour; fractions of a second are dropped.</summary>

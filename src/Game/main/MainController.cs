@@ -1,3 +1,4 @@
+using TunaLab.Engine.Layout;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 
@@ -6,7 +7,7 @@ namespace TunaLab.Game;
 /// <summary>
 /// Controller of the main scene (tagged "GameController"). The screens hanging off the home screen
 /// live in the other MainController.*.cs files; this one holds every field, the start-up, the frame
-/// loop and what happens when the window loses focus or closes.
+/// loop and what happens when the window is minimised, comes back or closes.
 /// Lifecycle: Awake (scene object created) → Start (scene starts, before its first frame) → Update
 /// every frame → OnApplicationPause / OnApplicationQuit from the window.
 /// </summary>
@@ -14,8 +15,8 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
 {
     private GameContext Context => GameContext.Of(Scene);
 
-    // Layout data: sprites are content paths, screens are node arrays filled by index (none until
-    // the layout fills them; home_obj has its fixed size so that its screen files can fill it in parts).
+    // Layout data: sprites are content paths; a screen is an array of nodes that the layout fills
+    // by the names of its enum, and the index of each entry is the one the game has always used.
     public string[] vizido_image = [];
     public string[] vizido_image_twitter = [];
     public string[] ui_image = [];
@@ -25,16 +26,16 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
     public List<int> vizido_sort_rank = new();
     public List<string[]> event_data = new();
 
-    public Node[] home_obj = new Node[20];
-    public Node[] facility_obj = null!;
-    public Node[] event_obj = null!;
-    public Node[] laboratory_obj = null!;
-    public Node[] collection_obj = null!;
-    public Node[] option_obj = null!;
-    public Node[] birth_obj = null!;
-    public Node[] DNA_obj = null!;
-    public Node[] templates = null!;
-    public Node[] effects = null!;
+    [IndexedBy(typeof(HomeObj))] public Node[] home_obj = [];
+    [IndexedBy(typeof(FacilityObj))] public Node[] facility_obj = [];
+    [IndexedBy(typeof(EventObj))] public Node[] event_obj = [];
+    [IndexedBy(typeof(LaboratoryObj))] public Node[] laboratory_obj = [];
+    [IndexedBy(typeof(CollectionObj))] public Node[] collection_obj = [];
+    [IndexedBy(typeof(OptionObj))] public Node[] option_obj = [];
+    [IndexedBy(typeof(BirthObj))] public Node[] birth_obj = [];
+    [IndexedBy(typeof(DnaObj))] public Node[] DNA_obj = [];
+    [IndexedBy(typeof(MainTemplate))] public Node[] templates = [];
+    public Node[] effects = [];
 
     public int[] DNA_selected = [-1, -1];
     public int now_page;
@@ -110,6 +111,8 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
             GetTimeBonus();
         }
         SetBackground();
+        // what was bought before the last exit and has not reached the server goes now
+        if (Data.HasUnsettledPurchase()) StartRoutine(SendCapital(load: false));
         // the tank refreshes the status bar only while it runs; a player who starts by choosing
         // DNA (or in the tutorial's greeting) must still see the money and stones the title loaded
         SetVizidoStatus();
@@ -132,10 +135,12 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
                     Data.DataSave();
                     if (Context.Settings.GetInt("NowPhase") != 1 && Data.vizido_id != -1)
                         StartRoutine(SetUpbringTuna(false));
+                    // a purchase the server has not acknowledged goes again with each save
+                    if (Data.HasUnsettledPurchase()) StartRoutine(SendCapital(load: false));
                 }
             }
         }
-        if (IsShown(event_obj, 0))
+        if (Element(EventObj.Screen).ActiveInHierarchy)
         {
             EventTime();
             return;
@@ -151,7 +156,7 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
         }
     }
 
-    /// <summary>The window lost focus (<paramref name="paused"/>) or got it back.</summary>
+    /// <summary>The window was minimised or hidden (<paramref name="paused"/>) or is in view again.</summary>
     public void OnApplicationPause(bool paused)
     {
         if (paused && bringing_mode && Data.vizido_id != -1)
@@ -195,8 +200,4 @@ public sealed partial class MainController : Behaviour, IApplicationLifecycle
 
     /// <summary>Refreshes the prayer screen's recovery clock; the prayer screen supplies it.</summary>
     partial void EventTime();
-
-    /// <summary>Entry <paramref name="i"/> of a screen array is set and shown.</summary>
-    internal static bool IsShown(Node[]? screen, int i) =>
-        screen is not null && i < screen.Length && screen[i] is { } node && node.ActiveInHierarchy;
 }

@@ -20,6 +20,9 @@ public abstract class BackgroundHttp
     /// <summary>The error text of a failed exchange (transport failure or an HTTP error status); null otherwise.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The answer's HTTP status; 0 while none has come (and after a transport failure).</summary>
+    public int StatusCode { get; private set; }
+
     /// <summary>The whole answer; empty until done.</summary>
     public byte[] Bytes { get; private set; } = [];
 
@@ -41,6 +44,7 @@ public abstract class BackgroundHttp
         {
             using var response = await SendAsync(client).ConfigureAwait(false);
             Bytes = await response.Content.ReadAsByteArrayAsync().ConfigureAwait(false);
+            StatusCode = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)
                 Error = $"HTTP/1.1 {(int)response.StatusCode} {response.ReasonPhrase}";
         }

@@ -13,7 +13,8 @@ public static partial class Data
     public static void Setting_get_user(JsonNode jsonData)
     {
         var user = UserAnswerReader.Of(jsonData);
-        capital = user.Capital;
+        // what was spent here on facilities and has not reached the server stays spent
+        capital = ServerCapital(user.Capital);
         stone_free = user.FreeTuna;
         stone_charge = user.ChargeTuna;
         prayer_count = user.Prayer;
@@ -29,7 +30,11 @@ public static partial class Data
     public static void Setting_upbring_tuna(JsonNode jsonData)
     {
         var tuna = UpbringingTunaAnswerReader.Of(jsonData);
-        vizido_id = tuna.TunaId;
+        int id = tuna.TunaId;
+        // the species index picks the tuna's picture, name and growth time: one outside the
+        // species table is an unusable answer, not a tuna
+        if (id < 0 || id >= SpeciesCount) throw new AnswerException($"\"tunaId\" {id} is not a species");
+        vizido_id = id;
         dna_id1 = tuna.DnaId1;
         dna_id2 = tuna.DnaId2;
         vizido_base_weight = tuna.Weight;

@@ -19,9 +19,15 @@ public sealed class SceneDemo : Behaviour
     /// <summary>Layout data: the panel shown while the browser has the share page.</summary>
     public Node? share_panel;
 
+    /// <summary>Layout data: the panel's line that says where the tweet picture was left.</summary>
+    public Node? picture_note;
+
     protected override void Start() => controller ??= MainController.Find(Scene);
 
-    /// <summary>Hands <paramref name="s"/> to the share page; the tweet picture stays with the game.</summary>
+    /// <summary>
+    /// Hands <paramref name="s"/> to the share page. The page takes no picture, so the tweet picture
+    /// is left where the player keeps pictures and the panel says where, to attach it by hand.
+    /// </summary>
     public void OnPostTwitter(string s)
     {
         string address = Context.Config.TwitterShareUrl + Uri.EscapeDataString(s);
@@ -30,7 +36,17 @@ public sealed class SceneDemo : Behaviour
             OnResult(Result.NotAvailable);
             return;
         }
+        string? picture = (controller ??= MainController.Find(Scene))?.ShareTwitterImage();
+        ScreenNodes.SetText(picture_note, picture is null ? "" : PictureNote(picture));
         share_panel?.SetActive(true);
+    }
+
+    /// <summary>Where the picture is, with the home folder written as "~", as a player reads a path.</summary>
+    public static string PictureNote(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (home.Length > 1 && path.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)) path = "~" + path[home.Length..];
+        return "画像を保存しました。ツイートに添付できます。\n" + path;
     }
 
     /// <summary>Called by name when the post is done; "Complete" means posted.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TunaLab.Engine.Audio;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
@@ -8,10 +7,12 @@ using TunaLab.Engine.Scenes;
 namespace TunaLab.Game;
 
 /// <summary>
-/// Music, effects and the assistant's voice by number, on the engine's channels. The channels and
-/// what each last played belong to the running game, not to a scene, so the music goes on across
-/// the change from title to main scene; each scene's object only names the clips.
-/// Lifecycle: Awake (a second object in a scene removes itself; channel volumes and mutes are set).
+/// Music, effects and the assistant's voice by number, on the engine's channels. One object holds
+/// the truth about every channel for the whole run: the title makes it and it is carried over to
+/// every scene after (the music goes on across the change to the main scene, and what each channel
+/// last played is remembered across a trip back to the title); a scene's own object steps aside.
+/// Lifecycle: Awake (a second object removes itself; the first is kept across scenes and sets the
+/// channel volumes and mutes).
 /// </summary>
 public sealed class SoundManager : Behaviour
 {
@@ -21,9 +22,6 @@ public sealed class SoundManager : Behaviour
 
     private static SoundManager? instance;
 
-    // Remembered per game: the clip each channel was last given, cleared by its stop.
-    private static readonly ConditionalWeakTable<IAudio, ChannelMemory> Memory = new();
-
     public List<string> BGM = new();
     public List<string> SE = new();
     public List<string> Voice = new();
@@ -32,16 +30,20 @@ public sealed class SoundManager : Behaviour
     private IAudioClip?[] _se = [];
     private IAudioClip?[] _voice = [];
 
-    private IAudio Audio => Scene.Services.Audio;
-    private ChannelMemory Remembered => Memory.GetValue(Audio, static _ => new ChannelMemory());
+    // the clip each channel was last given, cleared by its stop: a repeated track or line is not restarted
+    private string? _lastMusic;
+    private string? _lastVoice;
 
-    /// <summary>The sound object of the running scene, found once and kept.</summary>
+    private IAudio Audio => Scene.Services.Audio;
+
+    /// <summary>The sound object of the running game, found once and kept.</summary>
     public static SoundManager? Instance
     {
         get
         {
             if (instance is { IsDestroyed: false } cached && cached.Node.Scene == Scene.Current) return cached;
-            instance = Scene.Current?.FindBehaviour<SoundManager>();
+            // the tag marks the one that stays; a scene's own object may not have stepped aside yet
+            instance = Scene.Current?.FindByTag(SoundTag)?.GetBehaviour<SoundManager>() ?? Scene.Current?.FindBehaviour<SoundManager>();
             if (instance is null) DebugLog.Log("SoundManager Instance Error");
             return instance;
         }
@@ -49,12 +51,15 @@ public sealed class SoundManager : Behaviour
 
     protected override void Awake()
     {
-        if (Scene.FindBehaviour<SoundManager>() is { } earlier && earlier != this)
+        if (Scene.FindByTag(SoundTag)?.GetBehaviour<SoundManager>() is { IsDestroyed: false } earlier && earlier != this)
         {
+            // at once, so that nothing finds this one in the frame before its node goes
+            Node.RemoveBehaviour(this);
             Node.Destroy();
             return;
         }
         Node.Tag = SoundTag;
+        Scene.KeepAcrossScenes(Node);
         instance = this;
         Audio.Music.Volume = 0.25f;
         foreach (var channel in Audio.Effects) channel.Volume = 0.8f;
@@ -72,16 +77,16 @@ public sealed class SoundManager : Behaviour
     public void PlayBGM(int num)
     {
         var clip = Clip(ref _bgm, BGM, num);
-        if (clip is null || Remembered.Music == clip.Id) return;
+        if (clip is null || _lastMusic == clip.Id) return;
         Audio.Music.Stop();
         Audio.Music.Play(clip, loop: true);
-        Remembered.Music = clip.Id;
+        _lastMusic = clip.Id;
     }
 
     public void StopBGM()
     {
         Audio.Music.Stop();
-        Remembered.Music = null;
+        _lastMusic = null;
     }
 
     public void MuteBGM() => Audio.Music.Mute = Context.Settings.GetInt("Bgm") != 0;
@@ -114,16 +119,16 @@ public sealed class SoundManager : Behaviour
     public void PlayVoice(int num)
     {
         var clip = Clip(ref _voice, Voice, num);
-        if (clip is null || Remembered.Voice == clip.Id) return;
+        if (clip is null || _lastVoice == clip.Id) return;
         Audio.Voice.Stop();
         Audio.Voice.Play(clip, loop: false);
-        Remembered.Voice = clip.Id;
+        _lastVoice = clip.Id;
     }
 
     public void StopVoice()
     {
         Audio.Voice.Stop();
-        Remembered.Voice = null;
+        _lastVoice = null;
     }
 
     public void MuteVoice() => Audio.Voice.Mute = Context.Settings.GetInt("Voice") != 0;
@@ -138,11 +143,5 @@ public sealed class SoundManager : Behaviour
             return null;
         }
         return loaded[num] ??= Scene.Services.Resources.GetAudio(paths[num]);
-    }
-
-    private sealed class ChannelMemory
-    {
-        public string? Music;
-        public string? Voice;
     }
 }

@@ -65,7 +65,32 @@ public sealed class TwitterComponentHandler : Behaviour
             return;
         }
         main_controller?.Nowloading(true);
-        StartRoutine(Await(Context.Network.Track(_ => Client.PostTweetAsync(text, access)), OnPostTweet));
+        byte[]? picture = ReadTweetPicture();
+        StartRoutine(Await(Context.Network.Track(_ => PostAsync(text, picture, access)), OnPostTweet));
+    }
+
+    // The picture first, then the status that carries its media id. A picture Twitter will not
+    // take fails the post: the player tweeted for a tuna, not for a line of text.
+    private async Task<bool> PostAsync(string text, byte[]? picture, TwitterAccessToken access)
+    {
+        string? media = null;
+        if (picture is not null && (media = await Client.UploadMediaAsync(picture, access).ConfigureAwait(false)) is null) return false;
+        return await Client.PostTweetAsync(text, access, media).ConfigureAwait(false);
+    }
+
+    /// <summary>The picture the last birth wrote; null (a tweet of text alone) when there is none.</summary>
+    private byte[]? ReadTweetPicture()
+    {
+        if (main_controller is null) return null;
+        try
+        {
+            return File.ReadAllBytes(main_controller.TwitterImagePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DebugLog.Log("error:the tweet goes without its picture: " + e.GetType().Name);
+            return null;
+        }
     }
 
     public void OnRequestTokenCallback(bool success, TwitterRequestToken? response)

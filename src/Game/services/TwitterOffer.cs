@@ -18,8 +18,7 @@ public sealed class TwitterOffer : Behaviour
     protected override void Update(FrameContext frame)
     {
         if (button is null || _main is null) return;
-        var birth = _main.birth_obj;
-        bool offered = MainController.IsShown(birth, 23) && !MainController.IsShown(birth, 16)
+        bool offered = _main.Element(BirthObj.Ship).ActiveInHierarchy && !_main.Element(BirthObj.TweetDialog).ActiveInHierarchy
             && _main.shipment_value > 0 && !_main.TwiitBonusApplied;
         button.SetActive(offered);
     }

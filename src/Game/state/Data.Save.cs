@@ -37,7 +37,39 @@ public static partial class Data
         prefs.SetFloat("SC", satiety_count);
         prefs.SetString("FA", string.Join(",", feed_appeared.Select(k => k.ToString(CultureInfo.InvariantCulture))));
         // closing the window right after a save must not lose it
-        prefs.Save();
+        Persist();
+    }
+
+    /// <summary>
+    /// Moves the phase of play ("NowPhase") on and writes it to the disk at once, with the same
+    /// atomic save as <see cref="DataSave"/>. A phase that changed only in memory is lost with the
+    /// process, and the next start then asks the server for a tuna it no longer holds, or the other
+    /// way round.
+    /// </summary>
+    public static void SaveNowPhase(int phase)
+    {
+        var prefs = Context.Settings;
+        prefs.SetInt("NowPhase", phase);
+        Persist();
+    }
+
+    /// <summary>
+    /// Writes the settings to the disk now. A disk that refuses the write (full, read-only, gone)
+    /// costs this one write, not the game: the settings have logged it, every value stays in
+    /// memory, and the next write puts them all down.
+    /// </summary>
+    /// <returns>false when the write failed</returns>
+    public static bool Persist()
+    {
+        try
+        {
+            Context.Settings.Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Restores the tank fields written by <see cref="DataSave"/>.</summary>
@@ -48,20 +80,41 @@ public static partial class Data
         string fa = prefs.GetString("FA");
         if (fa.Length != 0)
         {
+            // A damaged piece costs that one feed, not the whole tank; a kind the tank has no feed
+            // for, or more than the tank holds, is left out as well, so that the tank never fills
+            // beyond what it can place.
+            int skipped = 0;
             foreach (string piece in fa.Split(','))
             {
-                // A damaged piece costs that one feed, not the whole tank.
-                if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind))
+                if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int kind)
+                    && kind >= 0 && kind < VizidoManager.FeedKinds && feed_appeared.Count < MainController.MaxFeed)
                     feed_appeared.Add(kind);
                 else
-                    DebugLog.Log($"error:FA piece '{piece}' is not a feed kind");
+                    skipped++;
             }
+            if (skipped > 0)
+                DebugLog.Log($"error:FA: {skipped.ToString(CultureInfo.InvariantCulture)} of its pieces are not feed the tank can hold; they were left out");
         }
-        satiety_time = prefs.GetFloat("ST");
-        satiety_count = prefs.GetFloat("SC");
-        fever_time = prefs.GetFloat("FT");
-        fever_span = prefs.GetFloat("FS");
+        // each value back within what play can make of it, so that a damaged file cannot bring
+        // years of fever or a tuna that is never hungry again
+        satiety_time = InRange(prefs.GetFloat("ST"), MaxSatietySeconds);
+        // only whole feeds are counted, and past five the count changes nothing
+        satiety_count = MathF.Floor(InRange(prefs.GetFloat("SC"), FullCount));
+        fever_time = InRange(prefs.GetFloat("FT"), MaxFeverSeconds());
+        fever_span = InRange(prefs.GetFloat("FS"), 1f);
     }
+
+    /// <summary>Feeds eaten that make the tuna full.</summary>
+    public const float FullCount = 5f;
+
+    /// <summary>The longest satiety countdown: the fullness after the fifth feed.</summary>
+    public const float MaxSatietySeconds = 60f;
+
+    /// <summary>The longest fever there can be: the mass feeding's 30 seconds, or a fifth of the shrine's luck.</summary>
+    public static float MaxFeverSeconds() => MathF.Max(30f, (facility_lv.Count > 3 ? facility_event() : 1) * 0.2f);
+
+    // 0 for what is not a number at all; negative values are 0
+    private static float InRange(float value, float max) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, max);
 
     /// <summary>Schedules the finished-growth notification for when the tuna will be grown.</summary>
     public static void addLocalPush()

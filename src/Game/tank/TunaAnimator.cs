@@ -21,6 +21,7 @@ public sealed class TunaAnimator : Behaviour
     protected override void Awake() => _rest = Node.Scale;
 
     /// <summary>A tap on the tuna; the tank decides whether it reacts.</summary>
+    [Engine.Ui.SoundsItself]
     public void TapVizido() => VizidoManager.Instance?.TapVizido();
 
     /// <summary>Plays a state from its start.</summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 using TunaLab.Engine.Timing;
@@ -38,6 +39,11 @@ public sealed partial class VizidoManager
     /// <summary>Places one feed of <paramref name="feed_type"/> on a free cell of the grid.</summary>
     public void FeedPop(int feed_type)
     {
+        if (feed_type < 0 || feed_type >= FeedKinds || feed_type >= templates.Length)
+        {
+            DebugLog.Log($"error:no feed of kind {feed_type.ToString(CultureInfo.InvariantCulture)}");
+            return;
+        }
         var random = Scene.Random;
         var feed = Scene.Instantiate(templates[feed_type], vizido_area);
         if (feed.GetBehaviourInChildren<ListButton>() is { } button) button.num = feed_number;
@@ -136,7 +142,14 @@ public sealed partial class VizidoManager
             .SetCallbackTarget(Node).OnComplete(nameof(EatMove));
         yield return Wait.Seconds(d);
 
-        if (Full() || !Exists(eating_feed)) yield break;
+        // a feed tapped away leaves the tuna to its "Sad" reaction, which frees it
+        if (!Exists(eating_feed)) yield break;
+        if (Full())
+        {
+            // full again because the fever ran out on the way: no meal, but it swims on
+            animating = false;
+            yield break;
+        }
         PlayState("Eat");
         animating = false;
         Data.satiety_count += 1f;

@@ -203,7 +203,8 @@ public sealed partial class VizidoManager
         move_point_past = Vector2.Zero;
         var saved = Data.feed_appeared;
         Data.feed_appeared = new List<int>(MainController.MaxFeed);
-        foreach (int kind in saved) FeedPop(kind);
+        // the tank places at most its capacity, however long the saved list
+        foreach (int kind in saved.Take(MainController.MaxFeed)) FeedPop(kind);
         if (!bringing) return;
         Scene.Tweens.StopAll(vizido_obj);
         vizido_obj.Position = Home;

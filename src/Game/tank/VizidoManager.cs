@@ -1,5 +1,4 @@
 using System.Numerics;
-using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Scenes;
 
@@ -58,8 +57,8 @@ public sealed partial class VizidoManager : Behaviour
     {
         instance = this;
         main_controller = MainController.Find(Scene) ?? throw new InvalidOperationException("the tank needs the scene's MainController");
-        Data.ReadCSV("csv/FeedList", feed_data);
-        if (feed_data.Count != FeedKinds) DebugLog.Log($"error:FeedList has {feed_data.Count} rows, the tank has {FeedKinds} feed kinds");
+        Data.ReadCSV(TableCheck.FeedTable, feed_data);
+        TableCheck.Feed(feed_data);
         feed_number = 0;
     }
 

@@ -73,7 +73,7 @@ public sealed class NewsView : Behaviour
             Show(html, assetPage);
             return;
         }
-        _fetch = new WebFetch(uri);
+        _fetch = new WebFetch(uri, UserAgent);
         _fetch.Send(Context.Network);
     }
 

@@ -11,7 +11,7 @@ public sealed partial class TitleController
     /// <summary>The version check, then the new player's creation or the returning player's load, then news or the main scene.</summary>
     public IEnumerator Check()
     {
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         bool? current = null;
         yield return AskVersion(answer => current = answer);
         if (current is not { } isCurrent)
@@ -21,11 +21,11 @@ public sealed partial class TitleController
         }
         if (!isCurrent)
         {
-            Panel(0, false);
-            Panel(2, true);
+            Panel(TitleObj.Loading, false);
+            Panel(TitleObj.Update, true);
             yield break;
         }
-        yield return Context.Settings.HasKey("First") ? ReturningPlayer() : NewPlayer();
+        yield return HasPlayer ? ReturningPlayer() : NewPlayer();
     }
 
     private IEnumerator NewPlayer()
@@ -46,44 +46,83 @@ public sealed partial class TitleController
         prefs.SetInt("First", 0);
         Data.DataSave();
         // a new player sees no news
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         StartRoutine(GoScene(GameScenes.Main));
     }
 
     private IEnumerator ReturningPlayer()
     {
         var prefs = Context.Settings;
+        if (!SavedUserIdUsable)
+        {
+            // the id itself is lost or damaged: no server can load this player
+            DebugLog.Log("error:the settings hold no usable user_id");
+            ShowUnknownAccount();
+            yield break;
+        }
+        if (!prefs.HasKey("First"))
+        {
+            // A player with an id has played before; starting the tutorial over would choose a
+            // new tuna in place of the one the server holds.
+            DebugLog.Log("error:the tutorial's progress was lost; a player with an id counts as past it");
+            prefs.SetInt("First", 5);
+            Data.Persist();
+        }
         var user = Data.get_user();
         yield return Send(user);
+        if (UnknownPlayer.Is(user))
+        {
+            DebugLog.Log("error:the server does not know this player");
+            ShowUnknownAccount();
+            yield break;
+        }
         if (!Arrived(user, logAnswer: true) || !TryApply(user, Data.Setting_get_user))
         {
             Fail();
             yield break;
         }
 
-        if (prefs.GetInt("NowPhase") != 1)
+        // The tuna is asked for whatever the saved phase says: the phase on the disk may be a step
+        // behind the server (the game ended between the server's answer and the next save), and the
+        // server's answer decides. Only an answer that names no tuna means there is none; a failed
+        // exchange proves nothing, so it is reported and retried like any other.
+        var tuna = Data.get_upbring_tuna();
+        yield return Send(tuna);
+        if (!Arrived(tuna))
         {
-            var tuna = Data.get_upbring_tuna();
-            yield return Send(tuna);
-            if (Arrived(tuna) && TryApply(tuna, Data.Setting_upbring_tuna))
+            Fail();
+            yield break;
+        }
+        int saved = prefs.GetInt("NowPhase");
+        if (!NamesTuna(tuna))
+        {
+            if (saved != 1)
             {
-                Data.titletime = Context.Clock.Now;
+                DebugLog.Log($"NowPhase {saved.ToString(CultureInfo.InvariantCulture)} but the server holds no tuna: choosing DNA");
+                Data.vizido_id = -1;
+                Data.SaveNowPhase(1);
             }
-            else if (prefs.GetInt("NowPhase") == 2)
+        }
+        else if (!TryApply(tuna, Data.Setting_upbring_tuna))
+        {
+            Fail();
+            yield break;
+        }
+        else
+        {
+            Data.titletime = Context.Clock.Now;
+            if (saved == 1)
             {
-                // the grown tuna was shipped or lost on the server: choose new DNA
-                prefs.SetInt("NowPhase", 1);
-            }
-            else
-            {
-                Fail();
-                yield break;
+                // the server stored the new tuna before the game could save its arrival: it grows
+                // (and, if its time is up, is born as soon as the tank runs)
+                DebugLog.Log("NowPhase 1 but the server holds a tuna: raising it");
+                Data.SaveNowPhase(0);
             }
         }
 
         var facility = Data.get_facility();
         yield return Send(facility);
-        if (!Arrived(facility) || !TryApply(facility, answer => { Data.facility_lv = [0, 0, 0, 0]; Data.Setting_get_facility(answer); }))
+        if (!Arrived(facility) || !TryApply(facility, answer => { Data.facility_lv = [0, 0, 0, 0]; Data.Setting_get_facility(answer); Data.KeepPendingLevels(); }))
         {
             Fail();
             yield break;
@@ -104,28 +143,42 @@ public sealed partial class TitleController
         if (!Arrived(news))
         {
             // the news is optional
-            Panel(0, true);
+            Panel(TitleObj.Loading, true);
             StartRoutine(GoScene(GameScenes.Main));
             yield break;
         }
         if (TryRead(news, a => InformationAnswer.Read(a).Url, out string url)) Url = url;
         if (Url.Length == 0)
         {
-            Panel(0, true);
+            Panel(TitleObj.Loading, true);
             StartRoutine(GoScene(GameScenes.Main));
             yield break;
         }
         DebugLog.Log(Url);
-        Panel(0, false);
-        Panel(7, true);
+        Panel(TitleObj.Loading, false);
+        Panel(TitleObj.News, true);
         OpenNews();
+    }
+
+    /// <summary>Whether a tuna answer names a tuna at all; the server leaves its keys out when it holds none.</summary>
+    private static bool NamesTuna(ServerRequest request)
+    {
+        try
+        {
+            return Answer.Record(Answer.Parse(request.Text)).ContainsKey(Keys.TunaId);
+        }
+        catch (AnswerException)
+        {
+            // not even a record: unusable, which the reader reports when it applies the answer
+            return true;
+        }
     }
 
     /// <summary>A login step failed: the error panel, whose button starts the check again.</summary>
     private void Fail()
     {
-        Panel(0, false);
-        Panel(1, true);
+        Panel(TitleObj.Loading, false);
+        Panel(TitleObj.Error, true);
     }
 
     /// <summary>Asks the server's version: <paramref name="answer"/> gets whether this build is current, or null when no readable answer came.</summary>

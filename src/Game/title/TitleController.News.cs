@@ -11,11 +11,12 @@ public sealed partial class TitleController
     /// <summary>Opens the news view on <see cref="Url"/> inside the news frame.</summary>
     public void OpenNews()
     {
-        if (news_template is null || titleobjs.Length <= 7 || titleobjs[7] is not { } frame)
+        if (news_template is null)
         {
-            DebugLog.Log("error:the title has no news frame");
+            DebugLog.Log("error:the title has no news view");
             return;
         }
+        var frame = titleobjs[(int)TitleObj.News];
         webView = Scene.Instantiate(news_template, frame.Find("view") ?? frame);
         var view = webView.GetBehaviour<NewsView>() ?? throw new InvalidOperationException("the news template carries no NewsView");
         view.Init(

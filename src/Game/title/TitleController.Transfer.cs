@@ -25,34 +25,35 @@ public sealed partial class TitleController
 
     public void Facebooklinkage()
     {
-        Panel(3, false);
-        Panel(4, false);
+        Panel(TitleObj.Start, false);
+        Panel(TitleObj.Transfer, false);
+        Panel(TitleObj.UnknownAccount, false);
         StartRoutine(ReqTransfer(facebook_id));
     }
 
     /// <summary>The transfer failure panel's button: back to the start panel.</summary>
     public void TransferBack()
     {
-        Panel(8, false);
-        Panel(4, false);
-        Panel(3, true);
+        Panel(TitleObj.TransferFailed, false);
+        Panel(TitleObj.Transfer, false);
+        Panel(TitleObj.Start, true);
     }
 
     public IEnumerator ReqTransfer(string fb_id)
     {
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         bool? current = null;
         yield return AskVersion(answer => current = answer);
         if (current is not { } isCurrent)
         {
-            Panel(0, false);
-            Panel(4, true);
+            Panel(TitleObj.Loading, false);
+            Panel(TitleObj.Transfer, true);
             yield break;
         }
         if (!isCurrent)
         {
-            Panel(0, false);
-            Panel(2, true);
+            Panel(TitleObj.Loading, false);
+            Panel(TitleObj.Update, true);
             yield break;
         }
 
@@ -95,7 +96,7 @@ public sealed partial class TitleController
 
     private void TransferFailed()
     {
-        Panel(0, false);
-        Panel(8, true);
+        Panel(TitleObj.Loading, false);
+        Panel(TitleObj.TransferFailed, true);
     }
 }

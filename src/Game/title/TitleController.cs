@@ -1,5 +1,6 @@
 using System.Collections;
 using TunaLab.Engine.Diagnostics;
+using TunaLab.Engine.Layout;
 using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Routines;
 
@@ -11,8 +12,6 @@ namespace TunaLab.Game;
 /// the title appeared.
 /// Lifecycle: Start (stop the music, the title voice, the 5-second hold, the maintenance check) →
 /// routines → GoScene lets the main scene in, which ends this one.
-/// Panels (<see cref="titleobjs"/>): 0 loading, 1 error, 2 update, 3 new player's start, 4 transfer,
-/// 5 connection failure, 6 maintenance, 7 news frame, 8 transfer failure.
 /// </summary>
 public sealed partial class TitleController : Behaviour
 {
@@ -21,7 +20,8 @@ public sealed partial class TitleController : Behaviour
     /// <summary>The title stays at least this long, however fast the server answers.</summary>
     public const float MinimumTitleSeconds = 5f;
 
-    public Node[] titleobjs = [];
+    /// <summary>The panels, by the names of <see cref="TitleObj"/>.</summary>
+    [IndexedBy(typeof(TitleObj))] public Node[] titleobjs = [];
     public string facebook_id = "0";
     public bool loadwait = true;
     public Node? webView;
@@ -33,22 +33,22 @@ public sealed partial class TitleController : Behaviour
     /// <summary>Shows the installed version in a corner of the title.</summary>
     public Node? version_label;
 
-    /// <summary>Voice clips by number; the title greets with clip 0.</summary>
-    public string[] voice = [];
-
     protected override void Start()
     {
-        Scene.Services.Audio.StopMusic();
+        // through the game's one sound object, so that it knows the music has stopped and which
+        // line was said last when the main scene starts its own
+        var sound = SoundManager.Instance;
+        sound?.StopBGM();
         loadwait = true;
         if (version_label?.Text is { } label) label.Value = "Ver. " + VersionCheck.GetAppVersion();
-        PlayVoice(0);
-        Invoke(nameof(LoadFinish), MinimumTitleSeconds);
+        sound?.PlayVoice(0);
+        StartRoutine(LoadFinishLater());
         MaintenanceCkeckStart();
     }
 
     public void MaintenanceCkeckStart()
     {
-        Panel(5, false);
+        Panel(TitleObj.Offline, false);
         StartRoutine(MaintenanceCheck());
     }
 
@@ -59,35 +59,41 @@ public sealed partial class TitleController : Behaviour
         if (!notice.IsDone || notice.Error is not null)
         {
             DebugLog.Log(notice.Error ?? "Request timeout");
-            Panel(5, true);
+            Panel(TitleObj.Offline, true);
             yield break;
         }
         if (notice.Text != MaintenanceNotice.None)
         {
             // nothing goes on from here: the player waits for the maintenance to end
-            Panel(6, true);
+            Panel(TitleObj.Maintenance, true);
             yield break;
         }
-        if (Context.Settings.HasKey("First")) FirstCheck();
-        else Panel(3, true);
+        if (HasPlayer) FirstCheck();
+        else Panel(TitleObj.Start, true);
     }
 
     public void FirstCheck()
     {
-        Panel(3, false);
-        Panel(1, false);
+        Panel(TitleObj.Start, false);
+        Panel(TitleObj.Error, false);
         StartRoutine(Check());
     }
 
     public void LoadFinish() => loadwait = false;
 
+    private IEnumerator LoadFinishLater()
+    {
+        yield return Wait.Seconds(MinimumTitleSeconds);
+        LoadFinish();
+    }
+
     /// <summary>The news frame's close button.</summary>
     public void GoMain()
     {
-        Panel(7, false);
+        Panel(TitleObj.News, false);
         webView?.Destroy();
         webView = null;
-        Panel(0, true);
+        Panel(TitleObj.Loading, true);
         StartRoutine(GoScene(GameScenes.Main));
     }
 
@@ -103,15 +109,9 @@ public sealed partial class TitleController : Behaviour
     /// <summary>The update panel's button: the game's store page in the browser.</summary>
     public void GoStore() => Context.OpenBrowser(Context.Config.StoreUrl);
 
-    private void PlayVoice(int i)
-    {
-        // "Voice" 1 is the player's switch for the assistant's voice
-        if (Context.Settings.GetInt("Voice") != 0 || i >= voice.Length) return;
-        Scene.Services.Audio.PlayVoice(Scene.Services.Resources.GetAudio(voice[i]));
-    }
+    /// <summary>Plays sound effect <paramref name="i"/>; the title's buttons click through it.</summary>
+    public void PlaySE(int i) => SoundManager.Instance?.PlaySE(i);
 
-    private void Panel(int i, bool shown)
-    {
-        if (i < titleobjs.Length) titleobjs[i]?.SetActive(shown);
-    }
+    // the layout fills every panel (the loader refuses one that leaves a panel out)
+    private void Panel(TitleObj i, bool shown) => titleobjs[(int)i].SetActive(shown);
 }

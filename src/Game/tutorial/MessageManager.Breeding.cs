@@ -41,7 +41,7 @@ public sealed partial class MessageManager
         // A restart in the moment between the first newborn's arrival and its lesson finds a fish
         // in the tank and "First" still 0: the lesson starts over at the DNA screen, whose choice
         // must then bring a newborn in again rather than quietly update the old fish.
-        Context.Settings.SetInt("NowPhase", 1);
+        Data.SaveNowPhase(1);
         Controller?.DNAcombination1();
         Talk(
             [

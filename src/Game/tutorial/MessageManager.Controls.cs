@@ -1,7 +1,7 @@
 using System.Collections;
-using System.Numerics;
 using TunaLab.Engine.Diagnostics;
 using TunaLab.Engine.Nodes;
+using TunaLab.Engine.Routines;
 using TunaLab.Engine.Ui;
 
 namespace TunaLab.Game;
@@ -23,7 +23,7 @@ public sealed partial class MessageManager
     {
         var prefs = Context.Settings;
         prefs.SetInt(FirstKey, value);
-        prefs.Save();
+        Data.Persist();
     }
 
     protected override void Start()
@@ -51,9 +51,9 @@ public sealed partial class MessageManager
     }
 
     /// <summary>
-    /// The control each marker points at, as a path from the scene root. A marker stands on the top
-    /// edge of its control wherever the control's screen has put it; only when the control is not
-    /// there does it fall back to its place in <see cref="marking_pos"/>.
+    /// The control each marker points at, as a path from the scene root. A marker stands at an edge
+    /// of its control wherever the control's screen has put it (see PlaceMarker); only when the
+    /// control is not there does it fall back to its place in <see cref="marking_pos"/>.
     /// </summary>
     public string?[] marking_target = [];
 
@@ -63,21 +63,34 @@ public sealed partial class MessageManager
         // copies take the template's shown state, and the newborn's arrival hides the template
         marking?.SetActive(true);
         SetMarking(pos);
+        PlaceMarkers(pos);
+        // a screen may show a control of its own in the frame after it opened (the tweet offer
+        // beside the ship button): the markers look again once it is there
+        StopRoutine(_placing);
+        _placing = StartRoutine(PlaceAgain(pos));
+    }
+
+    private Routine? _placing;
+
+    private IEnumerator PlaceAgain(int[] pos)
+    {
+        yield return null;
+        _placing = null;
+        PlaceMarkers(pos);
+    }
+
+    private void PlaceMarkers(int[] pos)
+    {
         if (marking_area is null) return;
         var markers = marking_area.Children.Where(c => !c.IsDestroyPending).ToArray();
         for (int i = 0; i < markers.Length && i < pos.Length; i++)
-            if (TopOfTarget(pos[i]) is { } top) markers[i].Position = MainController.WorldToLocal(marking_area, top);
+            if (Target(pos[i]) is { } control) PlaceMarker(markers[i], control);
     }
 
-    private Vector2? TopOfTarget(int k)
-    {
-        if (k < 0 || k >= marking_target.Length || marking_target[k] is not { Length: > 0 } path) return null;
-        if (TutorialWall.Resolve(Node.Scene?.Root, path) is not { } control) return null;
-        var local = new Vector2((0.5f - control.Pivot.X) * control.Size.X, (1f - control.Pivot.Y) * control.Size.Y - MarkerDip);
-        return Vector2.Transform(local, control.WorldMatrix);
-    }
+    private Node? Target(int k) =>
+        k >= 0 && k < marking_target.Length && marking_target[k] is { Length: > 0 } path ? TutorialWall.Resolve(Node.Scene?.Root, path) : null;
 
-    // the arrow's tip hangs a little below its foot, so the foot stands this far into the control's top
+    // the arrow's tip hangs a little below its foot, so the foot stands this far into the control's edge
     private const float MarkerDip = 10f;
 
     /// <summary>

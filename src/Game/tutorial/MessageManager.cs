@@ -22,6 +22,10 @@ public sealed partial class MessageManager : Behaviour
     public string[] assistant_icon_sprite = [];
     public Node? messtext;
     public Node? assistant_image;
+
+    /// <summary>The window's narrow form: her small icon in the box and the line beside it.</summary>
+    public Node? compact_text;
+    public Node? assistant_icon;
     public Node? wall;
     public Node? marking;
     public Node? marking_area;
@@ -106,6 +110,7 @@ public sealed partial class MessageManager : Behaviour
         lastUpdateCharacter = -1;
         SetShownText("");
         if (assistant_image is not null) assistant_image.Sprite = null;
+        if (assistant_icon is not null) assistant_icon.Sprite = null;
         var action = end_action;
         end_action = null;
         action?.Invoke();
@@ -128,16 +133,28 @@ public sealed partial class MessageManager : Behaviour
         string status = guide_status.Count > 0 ? guide_status[0] : "";
         nextText.RemoveAt(0);
         if (guide_status.Count > 0) guide_status.RemoveAt(0);
-        if (assistant_image is not null) ScreenNodes.SetSprite(assistant_image, AssistantImage(status));
+        ShowAssistant(status);
         timeUntilDisplay = currentText.Length * intervalForCharacterDisplay;
         timeElapsed = Now;
         currentLine++;
         lastUpdateCharacter = -1;
     }
 
+    // the screen under the window may have changed since the last line
+    private void ShowAssistant(string status)
+    {
+        ScreenNodes.SetText(messtext, "");
+        ScreenNodes.SetText(compact_text, "");
+        _compact = compact_text is not null && assistant_icon is not null && PortraitCovers();
+        if (assistant_image is not null) ScreenNodes.SetSprite(assistant_image, _compact ? "" : AssistantImage(status));
+        if (assistant_icon is not null) ScreenNodes.SetSprite(assistant_icon, _compact ? AssistantIconImage(status) : "");
+    }
+
+    private bool _compact;
+
     private void SetShownText(string value)
     {
-        if (ScreenNodes.TextOf(messtext) is { } text) text.Value = value;
+        if (ScreenNodes.TextOf(_compact ? compact_text : messtext) is { } text) text.Value = value;
     }
 
     /// <summary>Shows one marker at each listed marker position; earlier markers go.</summary>
@@ -156,6 +173,8 @@ public sealed partial class MessageManager : Behaviour
     /// <summary>Removes every marker and the walls that only guard a marked control.</summary>
     public void DisapperMarking()
     {
+        StopRoutine(_placing);
+        _placing = null;
         foreach (int w in (ReadOnlySpan<int>)[1, 5, 8, 10])
             if (w < tutorial_wall.Length) tutorial_wall[w]?.SetActive(false);
         ScreenNodes.ClearChildren(marking_area);

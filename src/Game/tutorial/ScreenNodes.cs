@@ -2,7 +2,7 @@ using TunaLab.Engine.Nodes;
 
 namespace TunaLab.Game;
 
-/// <summary>Small edits of layout nodes that the message window and the breeding screens share.</summary>
+/// <summary>Small edits of layout nodes that the message window, the screens and the services share.</summary>
 internal static class ScreenNodes
 {
     /// <summary>Shows the picture at content path <paramref name="path"/> on <paramref name="node"/>, at the node's size.</summary>
@@ -42,10 +42,5 @@ internal static class ScreenNodes
             child.SetActive(false);
             child.Destroy();
         }
-    }
-
-    public static void Show(Node[] screen, int i, bool shown)
-    {
-        if (i < screen.Length) screen[i]?.SetActive(shown);
     }
 }

@@ -22,7 +22,7 @@ public sealed class FadeText : Behaviour
     {
         txtrect = Node;
         txtpos = Node.Position;
-        txt = MainController.FirstText(Node);
+        txt = ScreenNodes.TextOf(Node);
         outline = txt is { OutlineWidth: > 0f } ? txt : null;
         shadow = txt is not null && txt.ShadowOffset != Vector2.Zero ? txt : null;
         if (txt is not null)

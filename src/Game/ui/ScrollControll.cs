@@ -21,7 +21,12 @@ public sealed class ScrollControll : Behaviour, IBeginDragListener
         if (scrollRect is not null) scrollRect.OnPositionChanged += OnChangedScrollPosition;
     }
 
-    protected override void OnShown() => state = ScrollState.Wait;
+    protected override void OnShown()
+    {
+        state = ScrollState.Wait;
+        // a list shown again where the player left it counts as a change of position: back to the top
+        if (scrollRect is not null) OnChangedScrollPosition(scrollRect.VerticalNormalizedPosition);
+    }
 
     protected override void OnDestroy()
     {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game.EndToEnd.Tests.Title;
 
@@ -50,8 +51,8 @@ public sealed class TitleFlowTests : LocalServerTests
         Assert.Equal(3, Data.prayer_count);
         Assert.Equal([0, 0, 0, 0], Data.facility_lv);
         Assert.True(Data.vizido_acquired[0] && Data.vizido_acquired[25]);
-        // an empty tank asks for no tuna
-        Assert.DoesNotContain(h.Log, l => l.Contains("tunaId", StringComparison.Ordinal));
+        // the server holds no tuna, so the tank stays empty
+        Assert.Equal(1, h.Settings.GetInt("NowPhase"));
     }
 
     [Theory]
@@ -114,21 +115,65 @@ public sealed class TitleFlowTests : LocalServerTests
     }
 
     [Fact]
-    public async Task A_failed_login_step_shows_the_error_panel_and_its_retry_checks_again()
+    public void A_failed_login_step_shows_the_error_panel_and_its_retry_checks_again()
+    {
+        using var h = new GameHarness(Server.Url);
+        h.Settings.SetInt("First", 5);
+        h.Settings.SetString("user_id", CreatePlayer(h));
+        h.Settings.SetInt("NowPhase", 1);
+        h.LoadTitle();
+        // the notice arrived; the line goes down as the login's requests start
+        Assert.True(h.StepUntil(() => h.Shown(0)));
+        h.ServerDown = true;
+        Assert.True(h.StepUntil(() => h.Shown(1)), "the error panel did not show");
+        Assert.False(h.Shown(0));
+
+        h.ServerDown = false;
+        h.Game.Tap("panels/error/box/retry");
+        Assert.False(h.Shown(1));
+        Assert.True(h.StepUntil(() => h.ActiveScene == GameScenes.Main));
+    }
+
+    [Fact]
+    public void A_player_the_server_does_not_know_is_offered_a_transfer_or_a_fresh_start()
     {
         using var h = new GameHarness(Server.Url);
         h.Settings.SetInt("First", 5);
         h.Settings.SetString("user_id", "424242");
+        h.Settings.SetInt("NowPhase", 0);
         h.LoadTitle();
-        // an unknown player: get_user fails after the version passed
-        Assert.True(h.StepUntil(() => h.Shown(1)), "the error panel did not show");
+        Assert.True(h.StepUntil(() => h.Shown((int)TitleObj.UnknownAccount)), "the unknown-account panel did not show");
+        Assert.False(h.Shown((int)TitleObj.Error));
         Assert.False(h.Shown(0));
 
-        await Server.AdminAsync("maintenance", "off");
-        h.Game.Tap("panels/error/box/retry");
-        Assert.False(h.Shown(1));
-        Assert.True(h.StepUntil(() => h.Shown(1)));
+        // the transfer asks for the code over the panel; cancelling it leaves the panel
+        h.Game.Tap("panels/unknown_account/box/transfer");
+        Assert.True(h.Game.IsShown("panels/transfer_code"));
+        h.Game.Tap("panels/transfer_code/box/cancel");
+        Assert.True(h.Shown((int)TitleObj.UnknownAccount));
+
+        // a fresh start only after the question, and its back button changes nothing
+        h.Game.Tap("panels/unknown_account/box/fresh");
+        Assert.True(h.Shown((int)TitleObj.FreshStart));
+        h.Game.Tap("panels/fresh_start/box/back");
+        Assert.True(h.Shown((int)TitleObj.UnknownAccount));
+        Assert.Equal("424242", h.Settings.GetString("user_id"));
+
+        h.Game.Tap("panels/unknown_account/box/fresh");
+        h.Game.Tap("panels/fresh_start/box/yes");
+        Assert.True(h.StepUntil(() => h.ActiveScene == GameScenes.Main));
+
+        Assert.NotEqual("424242", h.Settings.GetString("user_id"));
+        Assert.Equal(0, h.Settings.GetInt("First"));
+        Assert.Equal(1, h.Settings.GetInt("NowPhase"));
+        // the old settings were kept aside, twice: before the transfer and before the fresh start
+        Assert.Equal(2, h.Settings.Copies.Count);
+        Assert.All(h.Settings.Copies, c => Assert.Equal("424242", c["user_id"]));
+        Assert.Equal(0, h.Settings.Copies[^1]["NowPhase"]);
     }
+
+    private static string CreatePlayer(GameHarness h) =>
+        Answer.Int(ServerMainScene.Ask(h, Data.init_user()), "viewerId").ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public async Task A_page_of_the_game_is_shown_as_news_before_the_main_scene()

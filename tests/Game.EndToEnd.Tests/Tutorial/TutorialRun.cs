@@ -47,15 +47,20 @@ internal sealed class TutorialRun : IDisposable
 
     public bool StepUntil(Func<bool> done, float seconds = GameHarness.DefaultBudgetSeconds) => Harness.StepUntil(done, seconds);
 
-    /// <summary>Reads each line once it is typed out in full and taps it away; returns "line|portrait file".</summary>
+    /// <summary>
+    /// Reads each line once it is typed out in full and taps it away; returns "line|portrait file"
+    /// (the large portrait beside the window, or the small icon in it where she would cover the screen).
+    /// </summary>
     public List<string> TalkThrough()
     {
         Assert.True(StepUntil(() => Messages.on), "no conversation started");
         var lines = new List<string>();
+        string Shown() => Game.Text(Window + "/window/box/text") + Game.Text(Window + "/window/box/compact_text");
         while (Messages.on)
         {
-            Assert.True(StepUntil(() => Messages.IsCompleteDisplayText && Game.Text(Window + "/window/box/text") == Messages.currentText));
-            string portrait = Path.GetFileNameWithoutExtension(Game.Node(Window + "/window/portrait").Sprite?.Image ?? "");
+            Assert.True(StepUntil(() => Messages.IsCompleteDisplayText && Shown() == Messages.currentText));
+            var face = Game.Node(Window + "/window/portrait").Sprite ?? Game.Node(Window + "/window/box/icon").Sprite;
+            string portrait = Path.GetFileNameWithoutExtension(face?.Image ?? "");
             lines.Add(Messages.currentText + "|" + portrait);
             Game.Tap(Window);
             Assert.True(lines.Count < 20, "the conversation does not end");
@@ -68,7 +73,10 @@ internal sealed class TutorialRun : IDisposable
     /// <summary>The walls shown now, by number.</summary>
     public int[] Walls() => Enumerable.Range(0, Messages.tutorial_wall.Length).Where(i => Messages.tutorial_wall[i].ActiveInHierarchy).ToArray();
 
-    /// <summary>Each marker shown points down at one of the controls, in order, and there are no others.</summary>
+    /// <summary>
+    /// Each marker shown points at one of the controls, in order, and there are no others: turned to
+    /// come in from above, the right, the left or below, its foot just inside that edge.
+    /// </summary>
     public void AssertMarkersOn(params Node[] controls)
     {
         var markers = Messages.marking_area!.Children.Where(c => !c.IsDestroyPending && c.ActiveInHierarchy).ToArray();
@@ -76,11 +84,23 @@ internal sealed class TutorialRun : IDisposable
         for (int i = 0; i < controls.Length; i++)
         {
             var centre = TestGame.Centre(controls[i]);
-            float top = centre.Y + controls[i].Size.Y * 0.5f;
-            var tip = markers[i].Position;
-            Assert.InRange(tip.X, centre.X - 15f, centre.X + 15f);
-            // the arrow's foot rests just above the control's top edge; it bobs up from there
-            Assert.InRange(tip.Y, top - 25f, top + 5f);
+            var half = controls[i].Size * 0.5f;
+            // the direction from the control's centre to the edge the marker stands on
+            var side = (int)markers[i].Rotation switch
+            {
+                0 => new System.Numerics.Vector2(0f, 1f),
+                -90 => new System.Numerics.Vector2(1f, 0f),
+                90 => new System.Numerics.Vector2(-1f, 0f),
+                180 => new System.Numerics.Vector2(0f, -1f),
+                var r => throw new Xunit.Sdk.XunitException($"a marker turned by {r} points at nothing"),
+            };
+            var edge = centre + side * half;
+            var foot = markers[i].Position;
+            float across = side.X == 0f ? foot.X - edge.X : foot.Y - edge.Y;
+            float along = side.X == 0f ? (foot.Y - edge.Y) * side.Y : (foot.X - edge.X) * side.X;
+            Assert.InRange(across, -15f, 15f);
+            // the arrow's foot rests just inside the control's edge; it bobs out from there
+            Assert.InRange(along, -25f, 5f);
         }
     }
 

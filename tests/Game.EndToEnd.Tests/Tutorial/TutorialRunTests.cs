@@ -22,8 +22,9 @@ public sealed class TutorialRunTests : LocalServerTests
                 "私はアシスタントの汐見凪子(しおみなぎこ)です!\nよろしくお願いします!|portrait_labcoat_joy",
                 "新種のマグロの研究と育成が所長の任務になります!|portrait_labcoat_normal",
                 "それではさっそくマグロを育ててみましょう!|portrait_labcoat_normal",
-                "マグロのDNAを配合して新しいマグロを生み出します。|portrait_labcoat_normal",
-                "配合するマグロを2種類、タップして選んでみましょう!|portrait_labcoat_normal",
+                // over the DNA grid her portrait would cover the cards: the window shows her icon
+                "マグロのDNAを配合して新しいマグロを生み出します。|icon_labcoat_normal",
+                "配合するマグロを2種類、タップして選んでみましょう!|icon_labcoat_normal",
             ], greeting);
         Assert.Equal(0, run.First);
 
@@ -218,9 +219,10 @@ public sealed class TutorialRunTests : LocalServerTests
 
         var maiden = run.TalkThrough();
         Assert.Equal(7, maiden.Count);
-        Assert.Equal("フフフ...。\nこの格好、驚きましたか?|portrait_miko_normal", maiden[0]);
-        Assert.Equal("え?\n神様に見えない...?|portrait_miko_surprise", maiden[3]);
-        Assert.Equal("それではマグロ大明神にお祈りしてみましょう!|portrait_miko_normal", maiden[6]);
+        // the shrine's own picture of her stands on the screen; her portrait would cover its words
+        Assert.Equal("フフフ...。\nこの格好、驚きましたか?|icon_miko_normal", maiden[0]);
+        Assert.Equal("え?\n神様に見えない...?|icon_miko_surprise", maiden[3]);
+        Assert.Equal("それではマグロ大明神にお祈りしてみましょう!|icon_miko_normal", maiden[6]);
         Assert.False(main.home_obj[18].ActiveInHierarchy);
         Assert.Equal([5], run.Walls());
         Assert.Single(messages.marking_area!.Children, c => !c.IsDestroyPending);

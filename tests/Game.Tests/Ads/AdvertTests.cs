@@ -79,7 +79,7 @@ public sealed class AdvertTests : IDisposable
     }
 
     [Fact]
-    public void The_video_plays_to_its_end_before_its_one_reward_is_asked_for()
+    public void The_reward_is_asked_for_once_as_the_video_starts_and_the_video_plays_on()
     {
         _server.Answers["set_freetunacoin"] = () => """[{"results":200}]""";
         int stones = Data.stone_free;
@@ -91,16 +91,15 @@ public sealed class AdvertTests : IDisposable
         Assert.True(overlay.ActiveInHierarchy);
         Assert.Equal("あと 5 秒", _h.Game.Game.Text(_ads.video_obj[1].Path));
         Assert.False(_ads.IsReady(AdMob.RewardedPlacement));
+        Assert.True(_h.Game.StepUntil(() => Data.stone_free == stones + 1, 1f), "the reward waited for the video");
 
         // a second ask while it plays, and taps on the overlay, change nothing
         _h.Main.MovieReward();
         _h.Game.Game.Tap(overlay.Path);
-        _h.Game.Game.StepSeconds(3f);
+        _h.Game.Game.StepSeconds(2f);
         Assert.True(overlay.ActiveInHierarchy);
-        Assert.Empty(_server.Operations("set_freetunacoin"));
 
-        _h.Game.Game.StepSeconds(2.5f);
-        Assert.True(_h.Game.StepUntil(() => Data.stone_free == stones + 1));
+        _h.Game.Game.StepSeconds(3.5f);
         Assert.False(overlay.ActiveInHierarchy);
         _h.Game.Game.Step(30);
         Assert.Single(_server.Operations("set_freetunacoin"));

@@ -68,6 +68,19 @@ public sealed class ResponseApplicationTests : IDisposable
         Assert.Equal(4, Data.vizido_id);
     }
 
+    [Theory]
+    [InlineData(33)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void A_tuna_answer_that_names_no_species_is_refused_and_writes_nothing(int species)
+    {
+        Data.vizido_id = 4;
+        string json = $$"""[{"tunaId":{{species}},"dnaId1":0,"dnaId2":25,"weight":"20000","weightGain":"0","carnosity":"40.5","carnosityGain":"0","rank":2,"setdatetime":"2026/12/23 09:30:00","serverdatetime":"2026/12/23 10:30:00"}]""";
+        Assert.Throws<AnswerException>(() => Data.Setting_upbring_tuna(Answer.Parse(json)));
+        Assert.Equal(4, Data.vizido_id);
+        Assert.Equal(0L, Data.vizido_base_weight);
+    }
+
     [Fact]
     public void Facility_levels_count_from_zero_here()
     {

@@ -76,6 +76,9 @@ public sealed class FacilityScreenTests : IDisposable
     [InlineData(new[] { 0, 0, 0, 0 }, "+1.00kg/分", "+1/分", "0秒短縮", "運気+1")]
     [InlineData(new[] { 5, 3, 4, 9 }, "+1.10kg/分", "+1.15/分", "40秒短縮", "運気+10")]
     [InlineData(new[] { 100, 20, 60, 999 }, "+3.00kg/分", "+2/分", "600秒短縮", "運気+1000")]
+    // levels whose float product lands a hair off the two-decimal value
+    [InlineData(new[] { 0, 13, 0, 0 }, "+1.00kg/分", "+1.65/分", "0秒短縮", "運気+1")]
+    [InlineData(new[] { 0, 18, 0, 0 }, "+1.00kg/分", "+1.9/分", "0秒短縮", "運気+1")]
     public void Effects_show_what_each_level_gives(int[] levels, string weight, string carnosity, string shipment, string shrine)
     {
         var s = MainScene.Load();
@@ -87,6 +90,24 @@ public sealed class FacilityScreenTests : IDisposable
         Assert.Equal([weight, carnosity, shipment, shrine], shown);
         Assert.True(Data.waiteat);
         Assert.True(s.Main.OpenMenu());
+    }
+
+    [Fact]
+    public void The_carnosity_effect_never_shows_float_noise()
+    {
+        // the row shows the level's value as a person writes it: 1 + 0.05 per level bought
+        var wrong = Enumerable.Range(0, 2000)
+            .Select(level =>
+            {
+                Data.facility_lv = [0, level, 0, 0];
+                string expected = "+" + (1m + 0.05m * level).ToString("0.##", System.Globalization.CultureInfo.InvariantCulture) + "/分";
+                return (level, expected, shown: MainController.FacilityEffectText(MainController.FacilityCarnosityIndex));
+            })
+            .Where(r => r.expected != r.shown)
+            .Select(r => $"Lv.{r.level + 1}: {r.shown}, not {r.expected}")
+            .ToList();
+
+        Assert.Empty(wrong);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public sealed class LaboratoryScreenTests : IDisposable
         Assert.Equal(title, TextOf(Lab(s, 3)));
         Assert.Equal(cost, TextOf(Lab(s, 5)));
         Assert.Equal("マグロ石" + cost[2..] + "個を消費して" + title + "を行います\nよろしいですか？", TextOf(Lab(s, 8)));
-        Assert.EndsWith("icon_labcoat_normal.svg", Lab(s, 6).Sprite?.Image);
+        Assert.EndsWith("portrait_labcoat_normal.svg", Lab(s, 6).Sprite?.Image);
         Assert.Equal(runnable, Pressable(Lab(s, 9)));
         Assert.Equal(runnable ? Rgba.White : MainController.Grey, Lab(s, 9).GetChild(0).WorldColor);
     }

@@ -91,7 +91,8 @@ public sealed class OfflineProgressTests
         scene.Main.GetTimeBonus();
         Assert.Equal(expected, Data.feed_appeared.Count);
         Assert.Equal(expected, scene.Tank.feed_obj.Count);
-        Assert.Equal(away < 0 ? 5f - away : MathF.Max(0f, 5f - away), Data.fever_time, 0.05f);
+        // a save time in the future is no time away: the fever stands where it was
+        Assert.Equal(away < 0 ? 5f : MathF.Max(0f, 5f - away), Data.fever_time, 0.05f);
     }
 
     [Fact]

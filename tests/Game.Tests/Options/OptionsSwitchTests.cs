@@ -99,4 +99,23 @@ public sealed class OptionsSwitchTests
         scene.Step();
         Assert.False(scene.Main.option_obj[8].ActiveInHierarchy);
     }
+
+    [Theory]
+    [InlineData("link_confirm/no", OptionObj.LinkConfirm)]
+    [InlineData("linked/ok", OptionObj.Linked)]
+    [InlineData("release_confirm/no", OptionObj.ReleaseConfirm)]
+    [InlineData("released/ok", OptionObj.Released)]
+    [InlineData("help_panel/ok", OptionObj.Help)]
+    [InlineData("information/ok", OptionObj.Information)]
+    public void Each_dialog_button_closes_its_own_dialog_and_leaves_the_screen_open(string button, OptionObj dialog)
+    {
+        var scene = Open();
+        scene.Main.Element(dialog).SetActive(true);
+
+        scene.Game.Tap("options/options/" + button);
+        scene.Step();
+
+        Assert.False(scene.Main.Element(dialog).ActiveInHierarchy);
+        Assert.True(scene.Main.Element(OptionObj.Screen).ActiveInHierarchy);
+    }
 }

@@ -5,6 +5,7 @@ using TunaLab.Engine.Nodes;
 using TunaLab.Engine.Resources;
 using TunaLab.Engine.Settings;
 using TunaLab.Engine.Timing;
+using TunaLab.Game.Tests.Main;
 
 namespace TunaLab.Game.Tests.Services;
 
@@ -112,7 +113,7 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void A_second_sound_object_removes_itself_and_the_next_scene_keeps_the_music()
+    public void A_second_sound_object_removes_itself_and_the_next_scene_keeps_the_first()
     {
         var first = Start(out var scene, out var loop);
         var extra = new Node("second");
@@ -124,12 +125,51 @@ public sealed class SoundManagerTests
         first.PlayBGM(0);
 
         var next = new Engine.Scenes.Scene("next", scene.Services);
-        var node = new Node("sound");
+        var node = new Node("own");
         next.Root.AddChild(node);
-        var second = node.AddBehaviour<SoundManager>();
-        second.BGM = ["sound/bgm_0.wav"];
+        var own = node.AddBehaviour<SoundManager>();
+        own.BGM = ["sound/bgm_1.wav"];
         loop.Scenes.Activate(next);
-        second.PlayBGM(0);
+
+        Assert.True(own.IsDestroyed);
+        Assert.Same(first, SoundManager.Instance);
+        Assert.Same(next, first.Scene);
+        // the first keeps its clips and knows its music still plays
+        SoundManager.Instance!.PlayBGM(0);
         Assert.Equal(1, _music.Starts);
     }
+
+    [Fact]
+    public void Sent_back_to_the_title_and_returning_brings_the_home_music_and_voice_3_back()
+    {
+        Data.Reset();
+        using var world = new TestWorld();
+        MainScene.GrowingTuna(world.Settings);
+        var audio = world.Game.Audio;
+        string? Voice() => audio.Voice.IsPlaying ? Path.GetFileName(audio.Voice.Clip?.Id) : null;
+        string? Music() => Path.GetFileName(audio.MusicClipId);
+
+        void Enter(string scene)
+        {
+            world.Game.Scenes.Load(scene);
+            world.Game.Step();
+        }
+
+        Enter(GameScenes.Title);
+        var sound = SoundManager.Instance;
+        Assert.Equal("voice_0.wav", Voice());
+        Enter(GameScenes.Main);
+        Assert.Equal(("bgm_0.wav", "voice_3.wav"), (Music(), Voice()));
+
+        // maintenance or an update sends the player back; the title greets again in silence
+        Enter(GameScenes.Title);
+        Assert.Equal((null, "voice_0.wav"), (Music(), Voice()));
+        Enter(GameScenes.Main);
+        Assert.Equal(("bgm_0.wav", "voice_3.wav"), (Music(), Voice()));
+
+        Assert.Same(sound, SoundManager.Instance);
+        Assert.Single(Tree(world.Game.Scene.Root), n => n.GetBehaviour<SoundManager>() is { IsDestroyed: false });
+    }
+
+    private static IEnumerable<Node> Tree(Node node) => node.Children.SelectMany(Tree).Prepend(node);
 }

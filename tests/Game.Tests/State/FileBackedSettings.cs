@@ -40,5 +40,13 @@ internal sealed class FileBackedSettings : ISettings
     public void DeleteAll() { _values.DeleteAll(); _raw.Clear(); }
     public void Save() => File.WriteAllText(_path, JsonSerializer.Serialize(_raw));
 
+    public string? KeepCopy(string label)
+    {
+        string copy = _path + "." + label;
+        for (int n = 1; File.Exists(copy); n++) copy = _path + "." + label + "." + n;
+        File.WriteAllText(copy, JsonSerializer.Serialize(_raw));
+        return copy;
+    }
+
     private static JsonElement Element(string type, object value) => JsonSerializer.SerializeToElement(new { t = type, v = value });
 }

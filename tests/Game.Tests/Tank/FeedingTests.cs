@@ -129,7 +129,7 @@ public sealed class FeedingTests
         scene.Game.TapAt(Engine.Testing.TestGame.Centre(feed));
         Assert.Equal(capital + 200, Data.capital);
         Assert.Empty(Data.feed_appeared);
-        Assert.Equal("+200", MainController.FirstText(scene.Main.home_obj[17].GetChild(0))?.Value);
+        Assert.Equal("+200", ScreenNodes.TextOf(scene.Main.home_obj[17].GetChild(0))?.Value);
         scene.StepSeconds(3f);
         Assert.Equal(weight, Data.vizido_gain_weight);
         Assert.False(scene.Tank.animating);
@@ -150,5 +150,31 @@ public sealed class FeedingTests
         scene.StepSeconds(0.5f);
         Assert.Equal(0f, scene.Tank.wait_set_capital);
         Assert.Equal(15, Data.capital);
+    }
+
+    [Fact]
+    public void A_full_tuna_whose_fever_ends_on_the_way_to_a_feed_swims_on()
+    {
+        var scene = Loaded();
+        var tank = scene.Tank;
+        tank.Init();
+        Data.feed_appeared.Clear();
+        tank.FeedPop(0);
+        // a long way to go: the approach takes over a second, and the fever ends during it
+        tank.feed_obj[0].Position = new System.Numerics.Vector2(225f, -180f);
+        tank.vizido_obj.Position = new System.Numerics.Vector2(-200f, 140f);
+        Data.satiety_count = 5f;
+        Data.satiety_time = 60f;
+        Data.fever_time = 1.5f;
+        tank.eat_time = 0f;
+
+        scene.StepSeconds(2.5f);
+        Assert.Equal(0f, Data.fever_time);
+        Assert.Single(Data.feed_appeared);
+        Assert.False(tank.animating);
+
+        var before = tank.vizido_obj.Position;
+        scene.StepSeconds(0.5f);
+        Assert.NotEqual(before, tank.vizido_obj.Position);
     }
 }

@@ -24,6 +24,18 @@ internal sealed class FakeTwitter : HttpMessageHandler
     public volatile bool Refuse;
 
     public ConcurrentQueue<string> Tweets { get; } = new();
+
+    /// <summary>The media id each tweet carried ("" for none), in the order of <see cref="Tweets"/>.</summary>
+    public ConcurrentQueue<string> TweetMedia { get; } = new();
+
+    /// <summary>The pictures uploaded, decoded.</summary>
+    public ConcurrentQueue<byte[]> Media { get; } = new();
+
+    /// <summary>The id the upload gives each picture.</summary>
+    public const string MediaId = "1470000000000000710";
+
+    /// <summary>When set, the media upload alone answers 400.</summary>
+    public volatile bool RefuseUpload;
     public ConcurrentQueue<string> Paths { get; } = new();
 
     /// <summary>Requests whose signature did not check out.</summary>
@@ -53,6 +65,8 @@ internal sealed class FakeTwitter : HttpMessageHandler
                 "oauth/access_token" when oauth.GetValueOrDefault("oauth_token") == "rt-1" && oauth.GetValueOrDefault("oauth_verifier") == Pin =>
                     (200, "oauth_token=at-1&oauth_token_secret=as-1&user_id=42&screen_name=tuna_lab"),
                 "1.1/statuses/update.json" when oauth.GetValueOrDefault("oauth_token") == "at-1" => Tweet(body),
+                "1.1/media/upload.json" when RefuseUpload => (400, """{"errors":[{"code":324}]}"""),
+                "1.1/media/upload.json" when oauth.GetValueOrDefault("oauth_token") == "at-1" => Upload(body),
                 _ => (401, "refused"),
             };
         return new HttpResponseMessage((HttpStatusCode)status) { Content = new StringContent(answer, Encoding.UTF8), RequestMessage = request };
@@ -61,7 +75,14 @@ internal sealed class FakeTwitter : HttpMessageHandler
     private (int, string) Tweet(List<KeyValuePair<string, string>> body)
     {
         Tweets.Enqueue(body.First(p => p.Key == "status").Value);
+        TweetMedia.Enqueue(body.FirstOrDefault(p => p.Key == "media_ids").Value ?? "");
         return (200, """{"id":1}""");
+    }
+
+    private (int, string) Upload(List<KeyValuePair<string, string>> body)
+    {
+        Media.Enqueue(Convert.FromBase64String(body.First(p => p.Key == "media_data").Value));
+        return (200, $$$"""{"media_id":{{{MediaId}}},"media_id_string":"{{{MediaId}}}","size":1024,"image":{"image_type":"image/jpeg","w":960,"h":660}}""");
     }
 
     private bool SignatureHolds(Uri url, Dictionary<string, string> oauth, List<KeyValuePair<string, string>> body)

@@ -130,18 +130,10 @@ public sealed class TweetFlowTests : IDisposable
         Assert.Equal("", _s.Settings.GetString("TwitterUserScreenName"));
     }
 
-    private void Authorised()
-    {
-        _s.Settings.SetString("TwitterUserID", "42");
-        _s.Settings.SetString("TwitterUserScreenName", "tuna_lab");
-        _s.Secrets.Set("TwitterUserToken", "at-1");
-        _s.Secrets.Set("TwitterUserTokenSecret", "as-1");
-    }
-
     [Fact]
     public void An_authorised_account_posts_the_tweet_and_ships_with_the_bonus()
     {
-        Authorised();
+        _s.Authorise();
         OpenDialog();
         _s.Tap(Dialog + "/post");
         Assert.True(_s.Settle(() => _s.Main.shipment_value == 0));
@@ -153,7 +145,7 @@ public sealed class TweetFlowTests : IDisposable
     [Fact]
     public void A_refused_post_reports_the_failure_and_keeps_the_authorisation()
     {
-        Authorised();
+        _s.Authorise();
         _s.Twitter.Refuse = true;
         OpenDialog();
         _s.Tap(Dialog + "/post");

@@ -52,6 +52,15 @@ internal sealed class TweetScene : IDisposable
 
     public bool Settle(Func<bool> done) => _h.Game.StepUntil(done);
 
+    /// <summary>The account as a past authorisation left it: id and name in the settings, the token in the secret store.</summary>
+    public void Authorise()
+    {
+        Settings.SetString("TwitterUserID", "42");
+        Settings.SetString("TwitterUserScreenName", "tuna_lab");
+        Secrets.Set("TwitterUserToken", "at-1");
+        Secrets.Set("TwitterUserTokenSecret", "as-1");
+    }
+
     public void TypePin(string pin)
     {
         foreach (char c in pin) Tap("twitter/tweet/dialog/key" + c);

@@ -2,7 +2,7 @@
 import sys
 import importlib
 
-PARTS = ["ui", "fx", "feed", "bg", "tank", "assistant", "species"]
+PARTS = ["ui", "fx", "feed", "bg", "tank", "assistant", "species", "icon"]
 
 if __name__ == "__main__":
     for name in sys.argv[1:] or PARTS:

@@ -43,11 +43,35 @@ public static class Players
     }
 
     /// <summary>In the tutorial after the first shipment: the facility lesson is next.</summary>
-    public static void FacilityLesson(ISettings settings)
+    public static void FacilityLesson(ISettings settings) => Lesson(settings, 2);
+
+    /// <summary>
+    /// In the tutorial at progress <paramref name="first"/> with a young tuna growing: 1 the first fish
+    /// was born, 2 the facility lesson, 3 the prayer lesson. Only the starters and the kind they make are found.
+    /// </summary>
+    public static void Lesson(ISettings settings, int first)
     {
-        Growing(settings);
-        settings.SetInt("First", 2);
+        Data.SetNewPlayer();
         Data.capital = 5000;
+        Data.vizido_id = 1;
+        Data.vizido_rank = 1;
+        Data.vizido_base_weight = 10000;
+        Data.vizido_gain_weight = 100;
+        Data.vizido_base_carnosity = 30f;
+        if (first >= 2) Data.vizido_acquired[1] = true;
+        settings.SetString("user_id", "100001");
+        settings.SetInt("First", first);
+        settings.SetInt("NowPhase", 0);
+        settings.SetString("lasttime", Data.FormatDateTime(GameWiring.Now));
+    }
+
+    /// <summary>In the tutorial after the first shipment, back on the DNA grid for the second pair.</summary>
+    public static void SecondPair(ISettings settings)
+    {
+        Lesson(settings, 1);
+        Data.vizido_acquired[1] = true;
+        Data.vizido_id = -1;
+        settings.SetInt("NowPhase", 1);
     }
 
     private static void Seasoned(ISettings settings)

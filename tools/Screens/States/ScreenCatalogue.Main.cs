@@ -44,13 +44,13 @@ public static partial class ScreenCatalogue
         yield return Growing("prayer_stage", run =>
         {
             run.Main.EventOpen();
-            run.Main.event_obj[25].SetActive(true);
-            run.Main.event_obj[16].SetActive(true);
+            run.Main.event_obj[(int)EventObj.Stage].SetActive(true);
+            run.Main.event_obj[(int)EventObj.CarnosityUpMarker].SetActive(true);
         });
         yield return Growing("prayer_result", run =>
         {
             run.Main.EventOpen();
-            run.Main.event_obj[7].SetActive(true);
+            run.Main.event_obj[(int)EventObj.Result].SetActive(true);
             run.SetText("prayer/result/text", "マグロ大明神のご利益で\n肉質が上がりました！");
         });
 
@@ -70,7 +70,7 @@ public static partial class ScreenCatalogue
         yield return Growing("options_linked", run =>
         {
             run.Main.Option();
-            run.Main.option_obj[5].SetActive(true);
+            run.Main.option_obj[(int)OptionObj.Linked].SetActive(true);
             run.SetText("options/options/linked/code", LinkCode.Format("482913706"));
         });
         yield return Growing("options_release", run =>
@@ -82,7 +82,7 @@ public static partial class ScreenCatalogue
         yield return Growing("options_released", run =>
         {
             run.Main.Option();
-            run.Main.option_obj[7].SetActive(true);
+            run.Main.option_obj[(int)OptionObj.Released].SetActive(true);
         });
         yield return Growing("options_help", run =>
         {
@@ -128,27 +128,25 @@ public static partial class ScreenCatalogue
             Grown();
             run.Main.StartRoutine(run.Main.Birth());
             run.StepSeconds(10f);
-            run.Show("twitter/tweet/share");
+            // the share page "opens" in the fake browser and the panel says where the picture was left
+            run.Main.BirthTwiitBonus();
         });
         yield return Growing("birth_shipped", run =>
         {
-            run.Main.birth_obj[12].SetActive(true);
+            run.Main.birth_obj[(int)BirthObj.Shipped].SetActive(true);
             run.SetText("birth/shipped/message", "123,456ゼニーでクロマグロを出荷しました！");
             run.SetText("birth/shipped/money", Data.capital_text(Data.capital));
         });
 
-        // the tutorial: the greeting, a lesson on the DNA grid and one on the home screen
-        yield return new ScreenState("tutorial_greeting", GameScenes.Main, Players.Newcomer, run => run.FinishLine());
-        yield return new ScreenState("tutorial_dna", GameScenes.Main, Players.Newcomer, run => run.TalkThrough());
-        yield return new ScreenState("tutorial_facility", GameScenes.Main, Players.FacilityLesson, run => run.TalkThrough());
+        foreach (var lesson in TutorialScreens()) yield return lesson;
     }
 
-    private static ScreenState Growing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Growing, reach);
+    internal static ScreenState Growing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Growing, reach);
 
-    private static ScreenState Choosing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Choosing, reach);
+    internal static ScreenState Choosing(string name, Action<ScreenRun> reach) => new(name, GameScenes.Main, Players.Choosing, reach);
 
     // the tank's fish as it ends its growth: grown, heavier and finer than its kind's best
-    private static void Grown()
+    internal static void Grown()
     {
         Data.vizido_weight = 254300;
         Data.vizido_carnosity = 163.4f;

@@ -5,7 +5,8 @@ namespace TunaLab.Tools.Screens;
 public static partial class ScreenCatalogue
 {
     // The title's panels, by their place in TitleController.titleobjs.
-    private const int Loading = 0, Error = 1, Update = 2, Start = 3, Transfer = 4, Offline = 5, Maintenance = 6, News = 7, TransferFailed = 8;
+    private const int Loading = 0, Error = 1, Update = 2, Start = 3, Transfer = 4, Offline = 5, Maintenance = 6, News = 7, TransferFailed = 8,
+        UnknownAccount = 9, FreshStart = 10;
 
     private static IEnumerable<ScreenState> TitleScreens()
     {
@@ -24,6 +25,8 @@ public static partial class ScreenCatalogue
             run.Title.OpenNews();
         });
         yield return Title("title_transfer_failed", run => Panel(run, TransferFailed));
+        yield return Title("title_unknown_account", run => Panel(run, UnknownAccount));
+        yield return Title("title_fresh_start", run => Panel(run, FreshStart));
         yield return Title("title_transfer_code", run =>
         {
             run.Show("panels/transfer_code");

@@ -47,6 +47,17 @@ public sealed class ScreenRun
         if (Messages.on) throw new InvalidOperationException("the assistant does not stop talking");
     }
 
+    /// <summary>Taps the assistant's lines away, each once it is typed out, until <paramref name="done"/> or she stops talking.</summary>
+    public void TalkUntil(Func<bool> done, string window = "message/messages/wall", int maxLines = 20)
+    {
+        for (int i = 0; i < maxLines && Messages.on && !done(); i++)
+        {
+            FinishLine();
+            Tap(window);
+            Step();
+        }
+    }
+
     /// <summary>Lets the assistant's current line finish typing.</summary>
     public void FinishLine()
     {
