@@ -10,7 +10,8 @@ namespace TunaLab.Server;
 /// <summary>Puts the server together: Kestrel, the storage, the clock, the cipher and the routes.</summary>
 internal static class GameServerApp
 {
-    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct)
+    /// <param name="store">A store to use instead of the one the options name (the benchmarks' stand-in).</param>
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct, IGameStore? store = null)
     {
         // Built before the host so that a wrong key fails here, with no trace of its value.
         var cipher = new RequestCipher(options.RequestKey, options.RequestIv);
@@ -33,7 +34,7 @@ internal static class GameServerApp
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
 
-        IGameStore store = GameStores.Create(options);
+        store ??= GameStores.Create(options);
         try
         {
             await store.InitializeAsync(ct);
@@ -43,7 +44,8 @@ internal static class GameServerApp
             await store.DisposeAsync();
             throw;
         }
-        builder.Services.AddSingleton(store);
+        // Made by a factory, so that the container closes it when the server stops.
+        builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(cipher);
         builder.Services.AddSingleton(options.TimeProvider);
         builder.Services.AddSingleton(new ServerClock(options.TimeProvider));
@@ -52,6 +54,7 @@ internal static class GameServerApp
         var app = builder.Build();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
         app.UseStatusCodePages(AnswerStatusAsync);
+        app.Use(RefuseWhenBusyAsync);
         app.MapGameApi();
         app.MapNotices();
         return app;
@@ -67,6 +70,26 @@ internal static class GameServerApp
         context.Response.StatusCode = StatusCodes.Status500InternalServerError;
         context.Response.ContentType = "application/json";
         await context.Response.Body.WriteAsync(ServerError);
+    }
+
+    private static readonly byte[] Busy = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("busy, try again"));
+
+    // A database out of connections is a moment's overload, not a fault: 503 with a time to come
+    // back, and no error logged per request (a storm of them would drown the log).
+    private static async Task RefuseWhenBusyAsync(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (StoreBusyException) when (!context.Response.HasStarted)
+        {
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.RetryAfter = StoreBusyException.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(Busy);
+        }
     }
 
     private static async Task AnswerStatusAsync(StatusCodeContext status)

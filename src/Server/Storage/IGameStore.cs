@@ -10,14 +10,15 @@ internal interface IGameStore : IAsyncDisposable
     Task InitializeAsync(CancellationToken ct);
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction, committed when it returns and rolled
-    /// back when it throws.
+    /// Runs <paramref name="work"/> as one transaction, committed when it returns and rolled
+    /// back when it throws; the task completes only once the commit is durable.
     /// </summary>
     Task<T> InTransactionAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct);
 
     /// <summary>
-    /// Runs <paramref name="work"/> in a read-only transaction that neither waits for writers
-    /// nor locks rows; whatever it writes is rolled back.
+    /// Runs <paramref name="work"/> as a read that neither waits for writers nor locks rows.
+    /// No transaction spans its statements: each sees the last commit, so a read that needs
+    /// one consistent state reads it in one statement. It must not write (the databases refuse).
     /// </summary>
     Task<T> ReadAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct);
 
