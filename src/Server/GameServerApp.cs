@@ -1,13 +1,18 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.RateLimiting;
+using System.Threading.RateLimiting;
 using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Game;
+using TunaLab.Server.Hosting;
+using TunaLab.Server.Security;
 using TunaLab.Server.Storage;
+using TunaLab.Server.Telemetry;
 
 namespace TunaLab.Server;
 
-/// <summary>Puts the server together: Kestrel, the storage, the clock, the cipher and the routes.</summary>
+/// <summary>Puts the server together: configuration, Kestrel, the storage, the clock, the cipher, the guards and the routes.</summary>
 internal static class GameServerApp
 {
     public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct)
@@ -20,18 +25,12 @@ internal static class GameServerApp
             // Production always: the developer error page would show stack traces.
             EnvironmentName = Environments.Production,
             ApplicationName = typeof(GameServerApp).Assembly.GetName().Name,
+            // The server's settings file lies beside it, wherever it is started from.
+            ContentRootPath = AppContext.BaseDirectory,
         });
+        ServerConfiguration.Apply(builder.Configuration, options);
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            // Our own reader refuses bodies above the limit; this only stops a flood early.
-            kestrel.Limits.MaxRequestBodySize = 1024 * 1024;
-        });
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        ConfigureLogging(builder, options);
 
         IGameStore store = GameStores.Create(options);
         try
@@ -43,19 +42,64 @@ internal static class GameServerApp
             await store.DisposeAsync();
             throw;
         }
+        var connections = options.Limits.MaxConnections
+            ?? (ConnectionBudget.DescriptorLimit() is { } descriptors ? ConnectionBudget.For(descriptors, StoreFiles(options)) : null);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            KestrelLimits.Apply(kestrel.Limits, options.Limits, connections);
+        });
+
+        var guard = new AddressGuard(options.Limits);
         builder.Services.AddSingleton(store);
         builder.Services.AddSingleton(cipher);
+        builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.TimeProvider);
         builder.Services.AddSingleton(new ServerClock(options.TimeProvider));
         builder.Services.AddSingleton<GameOperations>();
+        builder.Services.AddSingleton(guard);
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton<MetricsExporter>();
+        builder.Services.AddSingleton<RequestLog>();
+        builder.Services.AddRateLimiter(limiter =>
+        {
+            limiter.AddPolicy(GameApi.GuessPolicy, context =>
+                RateLimitPartition.Get(ClientAddress.Of(context), address => new ClosedAddressLimiter(guard, address)));
+            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            limiter.OnRejected = AnswerLimitedAsync;
+        });
 
         var app = builder.Build();
+        // Made now so that it hears every measurement from the first request on.
+        _ = app.Services.GetRequiredService<MetricsExporter>();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
         app.UseStatusCodePages(AnswerStatusAsync);
+        app.UseRateLimiter();
         app.MapGameApi();
         app.MapNotices();
+        app.MapOperations();
         return app;
     }
+
+    private static void ConfigureLogging(WebApplicationBuilder builder, ServerOptions options)
+    {
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        builder.Logging.AddFilter(RequestLog.Category, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
+        // A flood would write a warning per connection turned away; the metrics count them instead.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+        // Read again after the defaults above, so that the levels of the configuration win.
+        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
+    }
+
+    // Files the store may hold open at once: a database connection is one socket; a SQLite
+    // connection holds the database, its log and the shared-memory index.
+    private static int StoreFiles(ServerOptions options) =>
+        options.Database is { } db && PostgresAddress.TryToConnectionString(db, out _)
+            ? 100
+            : 3 * (2 * Environment.ProcessorCount + 2);
 
     private static readonly byte[] ServerError = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("server error"));
 
@@ -67,6 +111,16 @@ internal static class GameServerApp
         context.Response.StatusCode = StatusCodes.Status500InternalServerError;
         context.Response.ContentType = "application/json";
         await context.Response.Body.WriteAsync(ServerError);
+    }
+
+    private static async ValueTask AnswerLimitedAsync(OnRejectedContext rejected, CancellationToken ct)
+    {
+        var context = rejected.HttpContext;
+        var services = context.RequestServices;
+        services.GetRequiredService<ServerMetrics>().Limited(GameApi.UnknownPlayerLimit);
+        services.GetRequiredService<RequestLog>().Answered(GameApi.NoOperation, Outcome.Limited, StatusCodes.Status429TooManyRequests, 0);
+        var retry = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1);
+        await GameApi.TooManyRequests(context, retry).ExecuteAsync(context);
     }
 
     private static async Task AnswerStatusAsync(StatusCodeContext status)

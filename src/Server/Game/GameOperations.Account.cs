@@ -14,6 +14,7 @@ internal sealed partial class GameOperations
     private const string UnlinkedFacebookId = "0";
 
     private const int MaxOsLength = 32;
+    private const string NoLinkedAccount = "no linked account";
 
     private async Task<object> InitUserAsync(InitUserRequest request, CancellationToken ct)
     {
@@ -75,7 +76,8 @@ internal sealed partial class GameOperations
             }
             var holder = await session.FindViewerByFacebookIdAsync(facebookId, ct);
             if (holder is { } other && other != player.ViewerId)
-                throw new RequestRefusedException("that id is linked to another player");
+                // said only to whoever tries a code that is not theirs: counted as a guess
+                throw RequestRefusedException.Guess("that id is linked to another player");
             player.FacebookId = facebookId;
             return (ResultAnswer.Done, true);
         }, ct);
@@ -86,12 +88,12 @@ internal sealed partial class GameOperations
         var facebookId = request.FacebookId;
         var os = RequestChecks.Short(request.Os, Keys.Os, MaxOsLength);
         if (facebookId.Length == 0 || facebookId == UnlinkedFacebookId)
-            throw new RequestRefusedException("no linked account");
+            throw new RequestRefusedException(NoLinkedAccount);
         return await store.InTransactionAsync<object>(async session =>
         {
             var viewerId = await session.FindViewerByFacebookIdAsync(facebookId, ct)
-                ?? throw new RequestRefusedException("no linked account");
-            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("no linked account");
+                ?? throw RequestRefusedException.Guess(NoLinkedAccount);
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw RequestRefusedException.Guess(NoLinkedAccount);
             player.Os = os;
             await session.UpdatePlayerAsync(player, ct);
             return new ViewerAnswer(viewerId);

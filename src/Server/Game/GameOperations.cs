@@ -51,7 +51,7 @@ internal sealed partial class GameOperations(IGameStore store, ServerClock clock
     private Task<object> OnPlayerAsync(int viewerId, Func<IGameSession, PlayerRecord, long, Task<(object Answer, bool Changed)>> work, CancellationToken ct) =>
         store.InTransactionAsync<object>(async session =>
         {
-            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("unknown player");
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw RequestRefusedException.UnknownPlayer();
             var (answer, changed) = await work(session, player, clock.NowMs);
             if (changed) await session.UpdatePlayerAsync(player, ct);
             return answer;
@@ -64,7 +64,7 @@ internal sealed partial class GameOperations(IGameStore store, ServerClock clock
     private Task<object> ReadPlayerAsync(int viewerId, Func<IGameSession, PlayerRecord, long, Task<object>> read, CancellationToken ct) =>
         store.ReadAsync(async session =>
         {
-            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw new RequestRefusedException("unknown player");
+            var player = await session.LoadPlayerAsync(viewerId, ct) ?? throw RequestRefusedException.UnknownPlayer();
             return await read(session, player, clock.NowMs);
         }, ct);
 
