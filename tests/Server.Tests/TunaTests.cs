@@ -86,14 +86,18 @@ public sealed class TunaTests(ServerFixture fixture)
         Assert.Equal([(25, 10000, 1000, 20000)], await RecordsAsync(client, id));
     }
 
-    [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public async Task Money_and_records_stay_within_32_bits(string backend)
+    // Prices near 2^63 would wrap a plain sum round to a negative total, stored as nothing.
+    public static IEnumerable<object[]> HugePrices => Backends.Cross(new[] { 5_000_000_000L, 9_223_372_036_854_775_000L, long.MaxValue }.Select(m => new object[] { m }));
+
+    [Theory, MemberData(nameof(HugePrices))]
+    public async Task Money_and_records_stay_within_32_bits(string backend, long money)
     {
         var client = fixture.Client(backend);
         var id = await client.NewPlayerAsync();
         await client.CallAsync(Operations.SetCapital, ("viewerId", id), ("capital", int.MaxValue - 10));
         await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 30));
-        var answer = await client.CallAsync(Operations.ShippedTuna, Shipment(id, 30, 9_000_000_000L, "1E+10", 5_000_000_000L));
+        var answer = await client.CallAsync(Operations.ShippedTuna, Shipment(id, 30, 9_000_000_000L, "1E+10", money));
+        Assert.Equal(int.MaxValue, await PlayerTests.CapitalAsync(client, id));
         Assert.Equal(int.MaxValue, answer.GetProperty("capital").GetInt32());
         Assert.Equal([(30, int.MaxValue, int.MaxValue, int.MaxValue)], await RecordsAsync(client, id));
     }

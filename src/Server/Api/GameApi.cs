@@ -72,6 +72,12 @@ internal static class GameApi
             }
             return TypedResults.BadRequest(new ErrorAnswer(e.Message));
         }
+        catch (OverflowException)
+        {
+            // checked arithmetic met a value no stored amount may take: refused, nothing written
+            result = Outcome.Refused;
+            return TypedResults.BadRequest(new ErrorAnswer("a value is out of range"));
+        }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
             result = Outcome.Aborted;

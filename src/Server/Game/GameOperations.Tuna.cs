@@ -82,7 +82,7 @@ internal sealed partial class GameOperations
             if (!player.HasTuna && player.LastShipment == shipment)
                 return (new CapitalAnswer(player.LastShipmentCapital), false);
 
-            player.Capital = GameRules.CapMoney(player.Capital + money);
+            player.Capital = GameRules.EarnMoney(player.Capital, money);
             await RaiseRecordsAsync(session, viewerId, tunaId, weight, carnosityTenths, money, ct);
             player.HasTuna = false;
             player.LastShipment = shipment;
