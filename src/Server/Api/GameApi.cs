@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http.HttpResults;
 using TunaLab.Protocol;
 using TunaLab.Server.Game;
@@ -33,7 +34,7 @@ internal static class GameApi
         return app;
     }
 
-    private static async Task<Results<FileContentHttpResult, BadRequest<ErrorAnswer>, JsonHttpResult<ErrorAnswer>>> HandleAsync(
+    private static async Task<Results<FileContentHttpResult, BadRequest<ErrorAnswer>, ContentHttpResult>> HandleAsync(
         HttpContext context, GameOperations operations, RequestCipher cipher, AddressGuard guard, RequestLog log, ServerMetrics metrics,
         CancellationToken ct)
     {
@@ -92,11 +93,13 @@ internal static class GameApi
     }
 
     /// <summary>The answer of a limited request: 429, when to come back, and one line of JSON.</summary>
-    public static JsonHttpResult<ErrorAnswer> TooManyRequests(HttpContext context, TimeSpan retryAfter)
+    public static ContentHttpResult TooManyRequests(HttpContext context, TimeSpan retryAfter)
     {
         context.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(retryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
-        return TypedResults.Json(new ErrorAnswer("too many requests"), AnswerJsonContext.Default.ErrorAnswer, statusCode: StatusCodes.Status429TooManyRequests);
+        return TypedResults.Content(TooManyRequestsBody, "application/json", Encoding.UTF8, StatusCodes.Status429TooManyRequests);
     }
+
+    private static readonly string TooManyRequestsBody = JsonSerializer.Serialize(new ErrorAnswer("too many requests"));
 
     private static bool TryTransfer(HttpContext context, AddressGuard guard, RequestLog log, ServerMetrics metrics)
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using TunaLab.Protocol;
@@ -6,9 +7,12 @@ using TunaLab.Protocol;
 namespace TunaLab.Server.Tests.Support;
 
 /// <summary>Real HTTP to a test server, speaking the game's encrypted request format.</summary>
-public sealed class GameClient(Uri baseAddress) : IDisposable
+/// <param name="from">
+/// A loopback address to connect from (127.0.0.2 …), so that a test can be a second client address.
+/// </param>
+public sealed class GameClient(Uri baseAddress, IPAddress? from = null) : IDisposable
 {
-    private readonly HttpClient _http = new() { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
+    private readonly HttpClient _http = new(Handler(from)) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
 
     public Uri BaseAddress => baseAddress;
 
@@ -27,6 +31,13 @@ public sealed class GameClient(Uri baseAddress) : IDisposable
         content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
         using var response = await _http.PostAsync("/", content);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Sends an encrypted request and hands back the whole response, headers and all.</summary>
+    public async Task<HttpResponseMessage> PostAsync(string json)
+    {
+        using var content = new StringContent(RequestCipher.Default.EncryptRJ256ForNode(json), Encoding.UTF8, "application/json");
+        return await _http.PostAsync("/", content);
     }
 
     public Task<(HttpStatusCode Status, string Text)> PostJsonAsync(string json) =>
@@ -74,4 +85,25 @@ public sealed class GameClient(Uri baseAddress) : IDisposable
     public async Task<HttpResponseMessage> GetAsync(string path) => await _http.GetAsync(path);
 
     public void Dispose() => _http.Dispose();
+
+    private static SocketsHttpHandler Handler(IPAddress? from) => from is null
+        ? new SocketsHttpHandler()
+        : new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
 }
