@@ -90,6 +90,7 @@ internal static class GameServerApp
         builder.Logging.AddFilter(RequestLog.Category, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
         // A flood would write a warning per connection turned away; the metrics count them instead.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+        options.ConfigureLogging?.Invoke(builder.Logging);
         // Read again after the defaults above, so that the levels of the configuration win.
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
     }

@@ -40,6 +40,9 @@ public sealed class ServerOptions
     /// <summary>Whether one line per request is logged unless the configuration says otherwise (the standalone server does; a server inside the game does not).</summary>
     public bool LogRequests { get; set; }
 
+    /// <summary>Adds to the server's logging (a test's capturing provider, a host's own sink); runs before the configuration's levels apply.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
     /// <summary>A JSON settings file read after the one beside the server (tunalab-server.json); null for none.</summary>
     public string? ConfigFile { get; set; }
 

@@ -61,6 +61,7 @@ internal static class GameApi
         catch (Exception e) when (e is RequestFormatException or RequestRefusedException)
         {
             // a malformed body and a request the rules refuse get the same answer
+            if (e is RequestFormatException { Uri: { } named }) operation = OperationName(named);
             if (e is RequestRefusedException { IsGuess: true })
             {
                 result = Outcome.Guess;
