@@ -48,13 +48,22 @@ internal static class CrashRun
         });
         using var after = new LoadClient(restarted.BaseAddress, 16);
         var missing = 0;
+        // Writes sent but not answered when the server died: they waited on a commit together.
+        // Each may or may not have reached the disk; none may be half there or beyond what was sent.
+        var inFlight = 0;
+        var inFlightOnDisk = 0;
         for (var p = 0; p < ids.Length; p++)
         {
             var capital = await after.GetCapitalAsync(ids[p], CancellationToken.None);
             if (capital < acknowledged[p] || capital > attempted[p]) missing++;
+            if (attempted[p] > acknowledged[p])
+            {
+                inFlight++;
+                if (capital == attempted[p]) inFlightOnDisk++;
+            }
         }
-        Console.WriteLine($"{database.Name,-8} crash: killed after {killAfter} acknowledged writes ({total} in all); " +
-                          $"restarted; players with a lost acknowledged write: {missing} of {ids.Length}");
+        Console.WriteLine($"{database.Name,-8} crash: killed after {killAfter} acknowledged writes ({total} in all) with {inFlight} in flight " +
+                          $"({inFlightOnDisk} of them on disk); restarted; players with a lost acknowledged write: {missing} of {ids.Length}");
         return missing == 0 && killed ? 0 : 1;
     }
 }

@@ -132,7 +132,7 @@ internal sealed class DesktopEntry
         }
     }
 
-    private IEnumerable<string> InstalledBefore()
+    private string[] InstalledBefore()
     {
         if (!File.Exists(EntryFile)) return [];
         string prefix = InstalledKey + "=";

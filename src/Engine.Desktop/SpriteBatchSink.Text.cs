@@ -7,37 +7,37 @@ namespace TunaLab.Engine.Desktop;
 
 public sealed partial class SpriteBatchSink
 {
-    public void DrawText(in TextDraw draw)
+    public void DrawText(in TextDraw text)
     {
-        if (TextPlacement.Of(draw, _box, _fonts, _layoutOf) is not { } place) return;
-        var text = draw.Text;
-        var painter = _fonts.Get(text.Font);
-        var colour = Premultiplied(text.Color * draw.NodeColor);
-        Color? outline = text.OutlineWidth > 0f ? Premultiplied(text.OutlineColor * draw.NodeColor) : null;
-        Color? shadow = text.ShadowOffset != Vector2.Zero ? Premultiplied(text.ShadowColor * draw.NodeColor) : null;
-        var outlinePixels = text.OutlineWidth * place.PixelsPerUnitY;
-        var shadowOffset = new XnaVector2(text.ShadowOffset.X * place.PixelsPerUnitX, -text.ShadowOffset.Y * place.PixelsPerUnitY);
+        if (TextPlacement.Of(text, _box, _fonts, _layoutOf) is not { } place) return;
+        var style = text.Text;
+        var painter = _fonts.Get(style.Font);
+        var colour = Premultiplied(style.Color * text.NodeColor);
+        Color? outline = style.OutlineWidth > 0f ? Premultiplied(style.OutlineColor * text.NodeColor) : null;
+        Color? shadow = style.ShadowOffset != Vector2.Zero ? Premultiplied(style.ShadowColor * text.NodeColor) : null;
+        var outlinePixels = style.OutlineWidth * place.PixelsPerUnitY;
+        var shadowOffset = new XnaVector2(style.ShadowOffset.X * place.PixelsPerUnitX, -style.ShadowOffset.Y * place.PixelsPerUnitY);
         var scale = ToXna(place.Scale);
         for (var i = 0; i < place.Layout.Count; i++)
-            painter.Draw(_batch, place.Layout.Line(i), place.Pixels, ToXna(place.LineOrigin(i, text.Align)), XnaVector2.Zero,
+            painter.Draw(_batch, place.Layout.Line(i), place.Pixels, ToXna(place.LineOrigin(i, style.Align)), XnaVector2.Zero,
                 place.Rotation, scale, colour, outline, outlinePixels, shadow, shadowOffset);
     }
 
-    public PixelBounds TextBounds(in TextDraw draw)
+    public PixelBounds TextBounds(in TextDraw text)
     {
-        if (TextPlacement.Of(draw, _box, _fonts, _layoutOf) is not { } place || place.Layout.Count == 0) return PixelBounds.Empty;
-        var text = draw.Text;
+        if (TextPlacement.Of(text, _box, _fonts, _layoutOf) is not { } place || place.Layout.Count == 0) return PixelBounds.Empty;
+        var style = text.Text;
         // glyphs reach a little past their line box (accents, descenders, the rasteriser's rounding)
         float overhang = place.Pixels * 0.3f * MathF.Max(place.Scale.X, place.Scale.Y);
-        float outline = MathF.Max(0f, text.OutlineWidth * place.PixelsPerUnitY);
-        var shadow = new Vector2(text.ShadowOffset.X * place.PixelsPerUnitX, -text.ShadowOffset.Y * place.PixelsPerUnitY);
+        float outline = MathF.Max(0f, style.OutlineWidth * place.PixelsPerUnitY);
+        var shadow = new Vector2(style.ShadowOffset.X * place.PixelsPerUnitX, -style.ShadowOffset.Y * place.PixelsPerUnitY);
         float cos = MathF.Cos(place.Rotation), sin = MathF.Sin(place.Rotation);
         float height = place.Font.LineHeight * place.Scale.Y;
         Span<Vector2> corners = stackalloc Vector2[8];
         int left = int.MaxValue, top = int.MaxValue, right = int.MinValue, bottom = int.MinValue;
         for (int i = 0; i < place.Layout.Count; i++)
         {
-            var at = place.LineOrigin(i, text.Align);
+            var at = place.LineOrigin(i, style.Align);
             float width = place.Layout.Width(i) * place.Scale.X;
             corners[0] = at;
             corners[1] = at + new Vector2(width * cos, width * sin);

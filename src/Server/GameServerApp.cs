@@ -15,7 +15,8 @@ namespace TunaLab.Server;
 /// <summary>Puts the server together: configuration, Kestrel, the storage, the clock, the cipher, the guards and the routes.</summary>
 internal static class GameServerApp
 {
-    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct)
+    /// <param name="store">A store to use instead of the one the options name (the benchmarks' stand-in).</param>
+    public static async Task<WebApplication> BuildAsync(ServerOptions options, CancellationToken ct, IGameStore? store = null)
     {
         // Built before the host so that a wrong key fails here, with no trace of its value.
         var cipher = new RequestCipher(options.RequestKey, options.RequestIv);
@@ -32,7 +33,7 @@ internal static class GameServerApp
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         ConfigureLogging(builder, options);
 
-        IGameStore store = GameStores.Create(options);
+        store ??= GameStores.Create(options);
         try
         {
             await store.InitializeAsync(ct);
@@ -43,7 +44,7 @@ internal static class GameServerApp
             throw;
         }
         var connections = options.Limits.MaxConnections
-            ?? (ConnectionBudget.DescriptorLimit() is { } descriptors ? ConnectionBudget.For(descriptors, StoreFiles(options)) : null);
+            ?? (ConnectionBudget.DescriptorLimit() is { } descriptors ? ConnectionBudget.For(descriptors, store.OpenFilesAtMost) : null);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
@@ -51,7 +52,8 @@ internal static class GameServerApp
         });
 
         var guard = new AddressGuard(options.Limits);
-        builder.Services.AddSingleton(store);
+        // Made by a factory, so that the container closes it when the server stops.
+        builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(cipher);
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.TimeProvider);
@@ -74,6 +76,7 @@ internal static class GameServerApp
         _ = app.Services.GetRequiredService<MetricsExporter>();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
         app.UseStatusCodePages(AnswerStatusAsync);
+        app.Use(RefuseWhenBusyAsync);
         app.UseRateLimiter();
         app.MapGameApi();
         app.MapNotices();
@@ -95,13 +98,6 @@ internal static class GameServerApp
         builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
     }
 
-    // Files the store may hold open at once: a database connection is one socket; a SQLite
-    // connection holds the database, its log and the shared-memory index.
-    private static int StoreFiles(ServerOptions options) =>
-        options.Database is { } db && PostgresAddress.TryToConnectionString(db, out _)
-            ? 100
-            : 3 * (2 * Environment.ProcessorCount + 2);
-
     private static readonly byte[] ServerError = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("server error"));
 
     // The server never answers a stack trace: the failure is logged, the client gets one line.
@@ -122,6 +118,26 @@ internal static class GameServerApp
         services.GetRequiredService<RequestLog>().Answered(GameApi.NoOperation, Outcome.Limited, StatusCodes.Status429TooManyRequests, 0);
         var retry = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1);
         await GameApi.TooManyRequests(context, retry).ExecuteAsync(context);
+    }
+
+    private static readonly byte[] Busy = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("busy, try again"));
+
+    // A database out of connections is a moment's overload, not a fault: 503 with a time to come
+    // back, and no error logged per request (a storm of them would drown the log).
+    private static async Task RefuseWhenBusyAsync(HttpContext context, RequestDelegate next)
+    {
+        try
+        {
+            await next(context);
+        }
+        catch (StoreBusyException) when (!context.Response.HasStarted)
+        {
+            context.Response.Clear();
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            context.Response.Headers.RetryAfter = StoreBusyException.RetryAfterSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            context.Response.ContentType = "application/json";
+            await context.Response.Body.WriteAsync(Busy);
+        }
     }
 
     private static async Task AnswerStatusAsync(StatusCodeContext status)

@@ -1,4 +1,5 @@
 using TunaLab.Protocol;
+using TunaLab.Server.Storage;
 
 namespace TunaLab.Server;
 
@@ -6,10 +7,13 @@ namespace TunaLab.Server;
 public static class GameServerHost
 {
     /// <summary>Opens the storage, creates missing tables and starts listening.</summary>
-    public static async Task<RunningGameServer> StartAsync(ServerOptions options, CancellationToken ct = default)
+    public static Task<RunningGameServer> StartAsync(ServerOptions options, CancellationToken ct = default) =>
+        StartAsync(options, store: null, ct);
+
+    internal static async Task<RunningGameServer> StartAsync(ServerOptions options, IGameStore? store, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var app = await GameServerApp.BuildAsync(options, ct);
+        var app = await GameServerApp.BuildAsync(options, ct, store);
         try
         {
             await app.StartAsync(ct);

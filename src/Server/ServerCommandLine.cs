@@ -6,7 +6,7 @@ using TunaLab.Server.Storage;
 namespace TunaLab.Server;
 
 /// <summary>
-/// tunalab-server run [--urls U] [--db D] [--data-dir P] [--config F]
+/// tunalab-server run [--urls U] [--db D] [--db-instances N] [--data-dir P] [--config F]
 ///               maintenance on [notice] | off
 ///               version set X.Y.Z
 ///               news set URL | PAGE.html [FILES…] | ASSET-PAGE  /  news off
@@ -19,14 +19,17 @@ internal static partial class ServerCommandLine
 
     private const string Usage = """
         usage: tunalab-server <command> [--db DB] [--data-dir DIR]
-          run [--urls http://127.0.0.1:10357] [--config FILE]
+          run [--urls http://127.0.0.1:10357] [--db-instances N] [--config FILE]
                                                 serve the game (default SQLite file in the data folder)
           maintenance on [NOTICE] | off         switch the maintenance notice
           version set X.Y.Z                     lowest app version allowed to play
           news set URL | PAGE.html [FILE…] | ASSET.html
                                                 announce news: an address, pages published by this server, or a page of the game
           news off                              no news
+          help                                  this text
         DB: a SQLite file path, postgres://user:password@host:port/db, or an Npgsql connection string.
+        --db-instances N: how many servers share that PostgreSQL database (default 1); each opens at most
+        its share of the database's max_connections.
         The request key and vector come from TUNALAB_REQUEST_KEY and TUNALAB_REQUEST_IV when set.
         Limits, log levels and who may read /metrics: tunalab-server.json beside the server, the --config
         file, then variables such as TUNALAB_Limits__MaxConnections or TUNALAB_Logging__LogLevel__Default.
@@ -40,6 +43,7 @@ internal static partial class ServerCommandLine
             return words switch
             {
                 ["run"] => await ServeAsync(options),
+                ["help"] => Help(),
                 ["maintenance", "on"] => await SetAsync(options, GameOperations.MaintenanceSetting, DefaultNotice),
                 ["maintenance", "on", var notice] when notice.Trim().Length > 0 && notice != "0" =>
                     await SetAsync(options, GameOperations.MaintenanceSetting, notice),
@@ -69,6 +73,11 @@ internal static partial class ServerCommandLine
                 case "--urls": options.Urls = Value(); break;
                 case "--db": options.Database = Value(); break;
                 case "--data-dir": options.DataDirectory = Value(); break;
+                case "--db-instances":
+                    options.DatabaseInstances = int.TryParse(Value(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n is > 0 and <= 10_000
+                        ? n
+                        : throw new ArgumentException("--db-instances is a whole number from 1.");
+                    break;
                 case "--public-url": options.PublicUrl = Value(); break;
                 case "--config": options.ConfigFile = Value(); break;
                 case var flag when flag.StartsWith("--", StringComparison.Ordinal): throw new ArgumentException($"Unknown option {flag}.");
@@ -120,6 +129,12 @@ internal static partial class ServerCommandLine
         }
         await store.SetSettingAsync(GameOperations.NewsSetting, GameOperations.PublishedPagePrefix + Path.GetFileName(first), CancellationToken.None);
         Console.WriteLine($"news: /news/{Path.GetFileName(first)}");
+        return 0;
+    }
+
+    private static int Help()
+    {
+        Console.WriteLine(Usage);
         return 0;
     }
 

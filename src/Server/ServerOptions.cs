@@ -17,6 +17,12 @@ public sealed class ServerOptions
     /// </summary>
     public string? Database { get; set; }
 
+    /// <summary>
+    /// How many server instances share the PostgreSQL database: each opens at most its share
+    /// of the database's max_connections. Unused with SQLite.
+    /// </summary>
+    public int DatabaseInstances { get; set; } = 1;
+
     /// <summary>Folder of the SQLite file; null for the user's data folder (XDG).</summary>
     public string? DataDirectory { get; set; }
 

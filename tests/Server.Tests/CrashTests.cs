@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Npgsql;
 using TunaLab.Protocol;
 using TunaLab.Server.Tests.Support;
 
 namespace TunaLab.Server.Tests;
 
-/// <summary>A server process killed in the middle of writes leaves a database that opens with every acknowledged write.</summary>
+/// <summary>
+/// A server process killed in the middle of writes leaves a database that opens with every
+/// acknowledged write. The writers run at once, so the kill finds most of them waiting on one
+/// commit together: none of those was answered, and each may or may not have reached the disk.
+/// </summary>
 public sealed class CrashTests
 {
     private const int Players = 20;
@@ -16,70 +19,52 @@ public sealed class CrashTests
     [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task Killing_the_server_mid_write_loses_no_acknowledged_write(string backend)
     {
-        var dataDir = Directory.CreateTempSubdirectory("tunalab-crash-").FullName;
-        string? schema = null;
-        string[] dbArgs = ["--data-dir", dataDir];
-        if (backend == Backends.Postgres)
-        {
-            schema = await CreateSchemaAsync();
-            dbArgs = ["--db", new NpgsqlConnectionStringBuilder(ServerFixture.PostgresFromEnvironment) { SearchPath = schema }.ToString()];
-        }
-        try
-        {
-            var port = FreePort();
-            var address = new Uri($"http://127.0.0.1:{port}");
-            using var server = StartServerProcess(["run", "--urls", address.ToString(), .. dbArgs]);
-            await WaitUntilAnsweringAsync(address, server);
+        await using var database = await TestDatabase.CreateAsync(backend);
+        var port = FreePort();
+        var address = new Uri($"http://127.0.0.1:{port}");
+        using var server = StartServerProcess(["run", "--urls", address.ToString(), .. database.Arguments]);
+        await WaitUntilAnsweringAsync(address, server);
 
-            using var client = new GameClient(address);
-            var ids = new int[Players];
-            for (var i = 0; i < Players; i++) ids[i] = await client.NewPlayerAsync();
+        using var client = new GameClient(address);
+        var ids = new int[Players];
+        for (var i = 0; i < Players; i++) ids[i] = await client.NewPlayerAsync();
 
-            var acknowledged = new long[Players];
-            var attempted = new long[Players];
-            var total = 0;
-            var killed = new TaskCompletionSource();
-            var writers = Enumerable.Range(0, Players).Select(async p =>
+        var acknowledged = new long[Players];
+        var attempted = new long[Players];
+        var total = 0;
+        var killed = new TaskCompletionSource();
+        var writers = Enumerable.Range(0, Players).Select(async p =>
+        {
+            for (long value = 1; ; value++)
             {
-                for (long value = 1; ; value++)
+                Volatile.Write(ref attempted[p], value);
+                try
                 {
-                    Volatile.Write(ref attempted[p], value);
-                    try
-                    {
-                        await client.CallAsync(Operations.SetCapital, ("viewerId", ids[p]), ("capital", value));
-                    }
-                    catch (Exception) when (killed.Task.IsCompleted)
-                    {
-                        return;
-                    }
-                    Volatile.Write(ref acknowledged[p], value);
-                    if (Interlocked.Increment(ref total) == AcknowledgedBeforeKill)
-                    {
-                        server.Kill(entireProcessTree: true);
-                        killed.TrySetResult();
-                    }
+                    await client.CallAsync(Operations.SetCapital, ("viewerId", ids[p]), ("capital", value));
                 }
-            }).ToArray();
-            await Task.WhenAll(writers);
-            await server.WaitForExitAsync();
-
-            await using var restarted = await GameServerHost.StartAsync(new ServerOptions
-            {
-                Urls = "http://127.0.0.1:0",
-                DataDirectory = dataDir,
-                Database = backend == Backends.Postgres ? dbArgs[1] : null,
-            });
-            using var after = new GameClient(restarted.BaseAddress);
-            for (var p = 0; p < Players; p++)
-            {
-                var capital = await PlayerTests.CapitalAsync(after, ids[p]);
-                Assert.InRange(capital, acknowledged[p], attempted[p]);
+                catch (Exception) when (killed.Task.IsCompleted)
+                {
+                    return;
+                }
+                Volatile.Write(ref acknowledged[p], value);
+                if (Interlocked.Increment(ref total) == AcknowledgedBeforeKill)
+                {
+                    server.Kill(entireProcessTree: true);
+                    killed.TrySetResult();
+                }
             }
-        }
-        finally
+        }).ToArray();
+        await Task.WhenAll(writers);
+        await server.WaitForExitAsync();
+        var inFlight = Enumerable.Range(0, Players).Count(p => attempted[p] > acknowledged[p]);
+        Assert.True(inFlight >= Players / 2, $"only {inFlight} writes were waiting when the server was killed");
+
+        await using var restarted = await GameServerHost.StartAsync(database.Options());
+        using var after = new GameClient(restarted.BaseAddress);
+        for (var p = 0; p < Players; p++)
         {
-            if (schema is not null) await DropSchemaAsync(schema);
-            try { Directory.Delete(dataDir, recursive: true); } catch (IOException) { }
+            var capital = await PlayerTests.CapitalAsync(after, ids[p]);
+            Assert.InRange(capital, acknowledged[p], attempted[p]);
         }
     }
 
@@ -113,23 +98,5 @@ public sealed class CrashTests
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         return ((IPEndPoint)listener.LocalEndpoint).Port;
-    }
-
-    private static async Task<string> CreateSchemaAsync()
-    {
-        var schema = "tl_crash_" + Guid.NewGuid().ToString("N")[..12];
-        await using var connection = new NpgsqlConnection(ServerFixture.PostgresFromEnvironment);
-        await connection.OpenAsync();
-        await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
-        await command.ExecuteNonQueryAsync();
-        return schema;
-    }
-
-    private static async Task DropSchemaAsync(string schema)
-    {
-        await using var connection = new NpgsqlConnection(ServerFixture.PostgresFromEnvironment);
-        await connection.OpenAsync();
-        await using var command = new NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", connection);
-        await command.ExecuteNonQueryAsync();
     }
 }

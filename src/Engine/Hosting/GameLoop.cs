@@ -63,6 +63,14 @@ public sealed class GameLoop
     public void Shutdown()
     {
         Scenes.Shutdown();
-        _services.Settings.Save();
+        try
+        {
+            _services.Settings.Save();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a disk that refuses the last write must not turn closing the window into a crash;
+            // the settings have logged it
+        }
     }
 }

@@ -150,15 +150,5 @@ public sealed partial class MainController
     }
 
     // A switch or a link must not wait for the next autosave: a crash would forget it.
-    private void SavePrefs()
-    {
-        try
-        {
-            Context.Settings.Save();
-        }
-        catch (IOException)
-        {
-            // the settings have logged it; the change is kept in memory and saved with the next save
-        }
-    }
+    private static void SavePrefs() => Data.Persist();
 }

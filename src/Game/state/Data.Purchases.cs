@@ -38,7 +38,7 @@ public static partial class Data
         var prefs = Context.Settings;
         prefs.SetString(PaidKey, string.Join(",", facility_lv.Select(l => l.ToString(CultureInfo.InvariantCulture))));
         prefs.SetString(SpentKey, (UnsettledSpending() + cost).ToString(CultureInfo.InvariantCulture));
-        prefs.Save();
+        Persist();
     }
 
     /// <summary>The server acknowledged the levels <paramref name="sent"/>; what was paid for up to them is its now.</summary>
@@ -46,7 +46,7 @@ public static partial class Data
     {
         if (PendingFacilityLevels() is not { } pending || pending.Where((level, i) => i >= sent.Count || level > sent[i]).Any()) return;
         Context.Settings.DeleteKey(PaidKey);
-        Context.Settings.Save();
+        Persist();
     }
 
     /// <summary>
@@ -59,7 +59,7 @@ public static partial class Data
         if (spending <= 0) return 0;
         var prefs = Context.Settings;
         prefs.SetString(SentKey, total.ToString(CultureInfo.InvariantCulture) + "," + spending.ToString(CultureInfo.InvariantCulture));
-        prefs.Save();
+        Persist();
         return spending;
     }
 
@@ -105,7 +105,7 @@ public static partial class Data
         if (left == 0) prefs.DeleteKey(SpentKey);
         else prefs.SetString(SpentKey, left.ToString(CultureInfo.InvariantCulture));
         prefs.DeleteKey(SentKey);
-        prefs.Save();
+        Persist();
     }
 
     private static long Long(string text) =>

@@ -37,7 +37,7 @@ public static partial class Data
         prefs.SetFloat("SC", satiety_count);
         prefs.SetString("FA", string.Join(",", feed_appeared.Select(k => k.ToString(CultureInfo.InvariantCulture))));
         // closing the window right after a save must not lose it
-        prefs.Save();
+        Persist();
     }
 
     /// <summary>
@@ -50,7 +50,26 @@ public static partial class Data
     {
         var prefs = Context.Settings;
         prefs.SetInt("NowPhase", phase);
-        prefs.Save();
+        Persist();
+    }
+
+    /// <summary>
+    /// Writes the settings to the disk now. A disk that refuses the write (full, read-only, gone)
+    /// costs this one write, not the game: the settings have logged it, every value stays in
+    /// memory, and the next write puts them all down.
+    /// </summary>
+    /// <returns>false when the write failed</returns>
+    public static bool Persist()
+    {
+        try
+        {
+            Context.Settings.Save();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Restores the tank fields written by <see cref="DataSave"/>.</summary>

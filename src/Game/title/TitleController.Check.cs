@@ -66,7 +66,7 @@ public sealed partial class TitleController
             // new tuna in place of the one the server holds.
             DebugLog.Log("error:the tutorial's progress was lost; a player with an id counts as past it");
             prefs.SetInt("First", 5);
-            prefs.Save();
+            Data.Persist();
         }
         var user = Data.get_user();
         yield return Send(user);

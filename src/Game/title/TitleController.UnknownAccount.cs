@@ -59,7 +59,7 @@ public sealed partial class TitleController
             return;
         }
         prefs.DeleteAll();
-        prefs.Save();
+        Data.Persist();
         Panel(TitleObj.FreshStart, false);
         FirstCheck();
     }

@@ -23,7 +23,7 @@ public sealed partial class MessageManager
     {
         var prefs = Context.Settings;
         prefs.SetInt(FirstKey, value);
-        prefs.Save();
+        Data.Persist();
     }
 
     protected override void Start()

@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.Http.HttpResults;
 using TunaLab.Protocol;
 using TunaLab.Server.Game;
 using TunaLab.Server.Security;
+using TunaLab.Server.Storage;
 using TunaLab.Server.Telemetry;
 
 namespace TunaLab.Server.Api;
@@ -80,6 +81,12 @@ internal static class GameApi
             result = Outcome.Refused;
             return TypedResults.BadRequest(new ErrorAnswer("a value is out of range"));
         }
+        catch (StoreBusyException)
+        {
+            // answered 503 by the server's busy handler
+            result = Outcome.Busy;
+            throw;
+        }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {
             result = Outcome.Aborted;
@@ -126,6 +133,7 @@ internal static class GameApi
         Outcome.Refused or Outcome.Guess => StatusCodes.Status400BadRequest,
         Outcome.Limited => StatusCodes.Status429TooManyRequests,
         Outcome.Aborted => StatusCodes.Status499ClientClosedRequest,
+        Outcome.Busy => StatusCodes.Status503ServiceUnavailable,
         _ => StatusCodes.Status500InternalServerError,
     };
 

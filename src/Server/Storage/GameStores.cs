@@ -11,7 +11,7 @@ internal static class GameStores
         if (string.IsNullOrWhiteSpace(db))
             return new SqliteGameStore(Path.Combine(options.ResolveDataDirectory(), SqliteFileName));
         if (PostgresAddress.TryToConnectionString(db, out var connectionString))
-            return new PostgresGameStore(connectionString);
+            return new PostgresGameStore(connectionString, options.DatabaseInstances);
         return new SqliteGameStore(db.StartsWith("sqlite:", StringComparison.OrdinalIgnoreCase) ? db["sqlite:".Length..] : db);
     }
 }

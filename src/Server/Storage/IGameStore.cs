@@ -6,18 +6,25 @@ namespace TunaLab.Server.Storage;
 /// </summary>
 internal interface IGameStore : IAsyncDisposable
 {
+    /// <summary>
+    /// The most files (connections, database files) the store holds open at once, known after
+    /// <see cref="InitializeAsync"/>: the server leaves them room among the process's descriptors.
+    /// </summary>
+    int OpenFilesAtMost => 0;
+
     /// <summary>Creates the tables that are missing. Called once, at start.</summary>
     Task InitializeAsync(CancellationToken ct);
 
     /// <summary>
-    /// Runs <paramref name="work"/> in one transaction, committed when it returns and rolled
-    /// back when it throws.
+    /// Runs <paramref name="work"/> as one transaction, committed when it returns and rolled
+    /// back when it throws; the task completes only once the commit is durable.
     /// </summary>
     Task<T> InTransactionAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct);
 
     /// <summary>
-    /// Runs <paramref name="work"/> in a read-only transaction that neither waits for writers
-    /// nor locks rows; whatever it writes is rolled back.
+    /// Runs <paramref name="work"/> as a read that neither waits for writers nor locks rows.
+    /// No transaction spans its statements: each sees the last commit, so a read that needs
+    /// one consistent state reads it in one statement. It must not write (the databases refuse).
     /// </summary>
     Task<T> ReadAsync<T>(Func<IGameSession, Task<T>> work, CancellationToken ct);
 

@@ -44,4 +44,7 @@ internal sealed class PlayerRecord
     /// <summary>What the last shipment carried, so that a retried shipment is not paid twice.</summary>
     public string? LastShipment { get; set; }
     public long LastShipmentCapital { get; set; }
+
+    /// <summary>A copy of the values as they are now.</summary>
+    public PlayerRecord Copy() => (PlayerRecord)MemberwiseClone();
 }

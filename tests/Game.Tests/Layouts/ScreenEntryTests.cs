@@ -29,7 +29,7 @@ public sealed class ScreenEntryTests
         {
             var index = field.GetCustomAttribute<IndexedByAttribute>()!.Index;
             var nodes = (Node[])field.GetValue(controller)!;
-            var entries = Enum.GetValues(index).Cast<Enum>().Select(m => (Member: m, Node: nodes[Convert.ToInt32(m)])).ToList();
+            var entries = Enum.GetValues(index).Cast<Enum>().Select(m => (Member: m, Node: nodes[Convert.ToInt32(m, System.Globalization.CultureInfo.InvariantCulture)])).ToList();
             Assert.All(entries, e => Assert.NotNull(e.Node));
             var shared = entries.GroupBy(e => e.Node).Where(g => g.Count() > 1).Select(g => string.Join(" = ", g.Select(e => e.Member)));
             Assert.Empty(shared);

@@ -27,6 +27,34 @@ public sealed class DataSaveTests : IDisposable
         _world = new TestWorld(new WorldOptions { Settings = settings, Clock = clock });
     }
 
+    [Fact]
+    public void A_disk_that_refuses_a_write_costs_that_write_and_the_next_one_puts_everything_down()
+    {
+        // a file where the data folder should be: every write fails, as on a full or vanished disk
+        string folder = Path.Combine(Path.GetTempPath(), "tunalab-refused-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(folder, "");
+        try
+        {
+            var settings = new FileSettings(Path.Combine(folder, "settings.json"));
+            Restart(settings);
+            Data.feed_appeared = [1, 2];
+            Data.DataSave();
+            Data.SaveNowPhase(2);
+            Assert.Equal(2, settings.GetInt("NowPhase"));
+
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+            Assert.True(Data.Persist());
+            var reread = new FileSettings(Path.Combine(folder, "settings.json"));
+            Assert.Equal((2, "1,2"), (reread.GetInt("NowPhase"), reread.GetString("FA")));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            else File.Delete(folder);
+        }
+    }
+
     [Theory]
     [InlineData(new int[0], "")]
     [InlineData(new[] { 2, 0, 4 }, "2,0,4")]
