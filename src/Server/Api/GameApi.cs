@@ -55,7 +55,7 @@ internal static class GameApi
                 return TooManyRequests(context, guard.TransferRecovery);
             }
             var origin = $"{context.Request.Scheme}://{context.Request.Host}";
-            var answer = await operations.DispatchAsync(request, origin, ct);
+            var answer = await operations.DispatchAsync(request, origin, SecretOf(context.Request), ct);
             result = Outcome.Ok;
             return TypedResults.File(AnswerWriter.ToUtf8Bytes(answer), "application/json");
         }
@@ -126,6 +126,10 @@ internal static class GameApi
             if (name == uri) return name;
         return NoOperation;
     }
+
+    /// <summary>The player's secret beside the request; several copies of the header are no secret at all.</summary>
+    private static string? SecretOf(HttpRequest request) =>
+        request.Headers.TryGetValue(WireFormat.SecretHeader, out var values) ? (values.Count == 1 ? values[0] ?? "" : "") : null;
 
     private static int StatusOf(string result) => result switch
     {

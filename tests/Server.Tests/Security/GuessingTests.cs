@@ -15,7 +15,7 @@ public sealed class GuessingTests(ServerFixture fixture)
     private const string HeldCode = "1111222233334444";
     private static readonly IPAddress Elsewhere = IPAddress.Parse("127.0.0.2");
 
-    public static TheoryData<string> Guesses => new() { "an id nobody holds", "a link code nobody holds", "a link code someone else holds" };
+    public static TheoryData<string> Guesses => new() { "an id nobody holds", "a link code nobody holds", "a link code someone else holds", "a wrong secret" };
 
     [Theory, MemberData(nameof(Guesses))]
     public async Task Guesses_from_one_address_close_it_for_a_while_and_no_other(string guess)
@@ -30,6 +30,8 @@ public sealed class GuessingTests(ServerFixture fixture)
         var own = await guesser.NewPlayerAsync();
         var other = await neighbour.NewPlayerAsync();
         await neighbour.CallAsync(Operations.SetFacebookId, ("viewerId", other), ("facebookid", HeldCode));
+        var guarded = (await neighbour.CallAsync(Operations.InitUser, ("os", "Android"), ("secret", "1"))).GetProperty("viewerId").GetInt32();
+        if (guess == "a wrong secret") guesser.Secret = "not-the-secret";
 
         for (var i = 0; i < Burst; i++)
         {
@@ -37,7 +39,8 @@ public sealed class GuessingTests(ServerFixture fixture)
             {
                 "an id nobody holds" => GameClient.Body(Operations.GetUser, ("viewerId", 100 + i)),
                 "a link code nobody holds" => GameClient.Body(Operations.ReqTransfer, ("facebookid", $"999900001111{i:D4}"), ("os", "Android")),
-                _ => GameClient.Body(Operations.SetFacebookId, ("viewerId", own), ("facebookid", HeldCode)),
+                "a link code someone else holds" => GameClient.Body(Operations.SetFacebookId, ("viewerId", own), ("facebookid", HeldCode)),
+                _ => GameClient.Body(Operations.GetUser, ("viewerId", guarded)),
             };
             await guesser.RefusedAsync(json);
         }

@@ -16,6 +16,9 @@ public sealed class GameClient(Uri baseAddress, IPAddress? from = null) : IDispo
 
     public Uri BaseAddress => baseAddress;
 
+    /// <summary>A player's secret, sent beside every request while set, as the game sends it.</summary>
+    public string? Secret { get; set; }
+
     /// <summary>A request body as the client writes it: "uri" first, every value a JSON string.</summary>
     public static string Body(string uri, params (string Name, object Value)[] members)
     {
@@ -27,9 +30,10 @@ public sealed class GameClient(Uri baseAddress, IPAddress? from = null) : IDispo
 
     public async Task<(HttpStatusCode Status, string Text)> PostRawAsync(byte[] body)
     {
-        using var content = new ByteArrayContent(body);
-        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync("/", content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/") { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        if (Secret is not null) request.Headers.TryAddWithoutValidation(WireFormat.SecretHeader, Secret);
+        using var response = await _http.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
