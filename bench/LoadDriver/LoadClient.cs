@@ -58,7 +58,7 @@ internal sealed class LoadClient : IDisposable
         {
             Content = new StringContent(RequestCipher.Default.EncryptRJ256ForNode(json), Encoding.UTF8, "application/json"),
         };
-        if (secret is not null) request.Headers.Add(WireFormat.SecretHeader, secret);
+        if (secret is not null) request.Headers.TryAddWithoutValidation(WireFormat.SecretHeader, secret);
         using var response = await server.SendAsync(request, ct);
         var text = await response.Content.ReadAsStringAsync(ct);
         if (!response.IsSuccessStatusCode) throw new InvalidOperationException($"{(int)response.StatusCode}: {text}");

@@ -1,7 +1,5 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Diagnostics;
-using Microsoft.AspNetCore.RateLimiting;
-using System.Threading.RateLimiting;
 using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Game;
@@ -63,13 +61,6 @@ internal static class GameServerApp
         builder.Services.AddSingleton<ServerMetrics>();
         builder.Services.AddSingleton<MetricsExporter>();
         builder.Services.AddSingleton<RequestLog>();
-        builder.Services.AddRateLimiter(limiter =>
-        {
-            limiter.AddPolicy(GameApi.GuessPolicy, context =>
-                RateLimitPartition.Get(ClientAddress.Of(context), address => new ClosedAddressLimiter(guard, address)));
-            limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            limiter.OnRejected = AnswerLimitedAsync;
-        });
 
         var app = builder.Build();
         // Made now so that it hears every measurement from the first request on.
@@ -77,7 +68,6 @@ internal static class GameServerApp
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
         app.UseStatusCodePages(AnswerStatusAsync);
         app.Use(RefuseWhenBusyAsync);
-        app.UseRateLimiter();
         app.MapGameApi();
         app.MapNotices();
         app.MapOperations();
@@ -108,16 +98,6 @@ internal static class GameServerApp
         context.Response.StatusCode = StatusCodes.Status500InternalServerError;
         context.Response.ContentType = "application/json";
         await context.Response.Body.WriteAsync(ServerError);
-    }
-
-    private static async ValueTask AnswerLimitedAsync(OnRejectedContext rejected, CancellationToken ct)
-    {
-        var context = rejected.HttpContext;
-        var services = context.RequestServices;
-        services.GetRequiredService<ServerMetrics>().Limited(GameApi.UnknownPlayerLimit);
-        services.GetRequiredService<RequestLog>().Answered(GameApi.NoOperation, Outcome.Limited, StatusCodes.Status429TooManyRequests, 0);
-        var retry = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var after) ? after : TimeSpan.FromSeconds(1);
-        await GameApi.TooManyRequests(context, retry).ExecuteAsync(context);
     }
 
     private static readonly byte[] Busy = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("busy, try again"));

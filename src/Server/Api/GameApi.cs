@@ -19,9 +19,6 @@ namespace TunaLab.Server.Api;
 /// </summary>
 internal static class GameApi
 {
-    /// <summary>The rate-limiting policy that closes the endpoint to an address that guessed too much.</summary>
-    public const string GuessPolicy = "guesses";
-
     /// <summary>The names of the two limits in log lines and metrics.</summary>
     public const string UnknownPlayerLimit = "unknown-player";
     public const string TransferLimit = "transfer";
@@ -31,7 +28,7 @@ internal static class GameApi
 
     public static IEndpointRouteBuilder MapGameApi(this IEndpointRouteBuilder app)
     {
-        app.MapPost("/", HandleAsync).RequireRateLimiting(GuessPolicy);
+        app.MapPost("/", HandleAsync);
         return app;
     }
 
@@ -44,6 +41,13 @@ internal static class GameApi
         var result = Outcome.Error;
         try
         {
+            // An address that guessed too much is turned away before its body is read.
+            if (guard.IsClosed(ClientAddress.Of(context)))
+            {
+                result = Outcome.Limited;
+                metrics.Limited(UnknownPlayerLimit);
+                return TooManyRequests(context, guard.StrikeRecovery);
+            }
             var body = await ReadBodyAsync(context.Request, ct);
             if (!cipher.TryDecryptRJ256ForNode(body, out var json))
                 throw new RequestRefusedException("the body is not an encrypted request");

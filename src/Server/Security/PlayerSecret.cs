@@ -30,8 +30,11 @@ internal static class PlayerSecret
         if (sent is null || sent.Length > WireFormat.MaxSecretLength) return false;
         Span<byte> stored = stackalloc byte[SHA256.HashSizeInBytes];
         if (!Convert.TryFromBase64String(hash, stored, out var written) || written != stored.Length) return false;
+        // A secret is ASCII and short (at most the longest length above), so it fits on the stack.
+        Span<byte> text = stackalloc byte[WireFormat.MaxSecretLength * 3];
+        var length = Encoding.UTF8.GetBytes(sent, text);
         Span<byte> given = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(Encoding.UTF8.GetBytes(sent), given);
+        SHA256.HashData(text[..length], given);
         return CryptographicOperations.FixedTimeEquals(stored, given);
     }
 

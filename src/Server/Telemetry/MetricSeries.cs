@@ -46,6 +46,15 @@ internal sealed class MetricSeries(KeyValuePair<string, object?>[] tags, int buc
     public bool Matches(ReadOnlySpan<KeyValuePair<string, object?>> tags)
     {
         if (tags.Length != Tags.Length) return false;
+        // An instrument nearly always passes its tags in one order, under names that are literals.
+        var inOrder = true;
+        for (var i = 0; i < tags.Length && inOrder; i++)
+        {
+            var (mine, tag) = (Tags[i], tags[i]);
+            if (!ReferenceEquals(mine.Key, tag.Key) && mine.Key != tag.Key) inOrder = false;
+            else if (!ReferenceEquals(mine.Value, tag.Value) && !Equals(mine.Value, tag.Value)) return false;
+        }
+        if (inOrder) return true;
         foreach (var tag in tags)
         {
             var found = false;

@@ -16,7 +16,6 @@ internal sealed class MetricsExporter : IDisposable
         ServerMetrics.MeterName,
         "Microsoft.AspNetCore.Hosting",
         "Microsoft.AspNetCore.Server.Kestrel",
-        "Microsoft.AspNetCore.RateLimiting",
         "Microsoft.AspNetCore.Diagnostics",
     ];
 
