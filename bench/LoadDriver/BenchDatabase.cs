@@ -22,7 +22,8 @@ internal sealed class BenchDatabase : IDisposable
     /// <summary>Null for SQLite in <see cref="DataDirectory"/>.</summary>
     public string? ConnectionString { get; }
 
-    public static async Task<BenchDatabase> CreateAsync(string backend, string? pg)
+    /// <param name="instances">servers that will share the database: each gets its part of the pool</param>
+    public static async Task<BenchDatabase> CreateAsync(string backend, string? pg, int instances = 1)
     {
         var dir = Directory.CreateTempSubdirectory("tunalab-load-").FullName;
         if (backend == "sqlite") return new BenchDatabase(backend, dir, null, null, null);
@@ -33,7 +34,7 @@ internal sealed class BenchDatabase : IDisposable
             await using var command = new NpgsqlCommand($"CREATE SCHEMA {schema}", connection);
             await command.ExecuteNonQueryAsync();
         }
-        var builder = new NpgsqlConnectionStringBuilder(pg) { SearchPath = schema, MaxPoolSize = 100 };
+        var builder = new NpgsqlConnectionStringBuilder(pg) { SearchPath = schema, MaxPoolSize = Math.Max(10, 100 / instances) };
         return new BenchDatabase(backend, dir, builder.ToString(), pg, schema);
     }
 

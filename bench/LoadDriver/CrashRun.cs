@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using TunaLab.Server;
 
 namespace TunaLab.LoadDriver;
@@ -10,16 +7,9 @@ internal static class CrashRun
 {
     public static async Task<int> RunAsync(LoadSettings settings, BenchDatabase database)
     {
-        var address = new Uri($"http://127.0.0.1:{FreePort()}");
-        string[] db = database.ConnectionString is null ? ["--data-dir", database.DataDirectory] : ["--db", database.ConnectionString];
-        using var server = Start(["run", "--urls", address.ToString(), .. db]);
-        for (var i = 0; !await GameServerHost.IsAnsweringAsync(address, TimeSpan.FromMilliseconds(500)); i++)
-        {
-            if (server.HasExited || i > 300) throw new InvalidOperationException("the server process did not start");
-            await Task.Delay(100);
-        }
+        using var server = await ServerChild.StartAsync(database);
 
-        using var client = new LoadClient(address, settings.Players);
+        using var client = new LoadClient(server.Address, settings.Players);
         using var deadline = new CancellationTokenSource(TimeSpan.FromSeconds(settings.MaxSeconds));
         var ids = await Task.WhenAll(Enumerable.Range(0, settings.Players).Select(_ => client.NewPlayerAsync(deadline.Token)));
         var acknowledged = new long[ids.Length];
@@ -44,7 +34,7 @@ internal static class CrashRun
                 if (Interlocked.Increment(ref total) == killAfter)
                 {
                     Volatile.Write(ref killed, true);
-                    server.Kill(entireProcessTree: true);
+                    server.Kill();
                 }
             }
         }));
@@ -75,25 +65,5 @@ internal static class CrashRun
         Console.WriteLine($"{database.Name,-8} crash: killed after {killAfter} acknowledged writes ({total} in all) with {inFlight} in flight " +
                           $"({inFlightOnDisk} of them on disk); restarted; players with a lost acknowledged write: {missing} of {ids.Length}");
         return missing == 0 && killed ? 0 : 1;
-    }
-
-    private static Process Start(string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tunalab-server.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        return process;
-    }
-
-    private static int FreePort()
-    {
-        using var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 }

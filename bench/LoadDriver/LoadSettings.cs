@@ -2,7 +2,11 @@ using System.Globalization;
 
 namespace TunaLab.LoadDriver;
 
-internal sealed record LoadSettings(string[] Backends, string? PostgresConnectionString, int Players, int Rounds, int MaxSeconds, bool Crash)
+/// <param name="Instances">server processes started on the one database, each request to the next in turn; 1 runs one server inside the driver</param>
+/// <param name="Urls">servers already running (loopback) to drive instead of starting any</param>
+/// <param name="Legacy">players ask for no secret, as a client from before secrets</param>
+internal sealed record LoadSettings(string[] Backends, string? PostgresConnectionString, int Players, int Rounds, int MaxSeconds, bool Crash,
+    int Instances = 1, Uri[]? Urls = null, bool Legacy = false)
 {
     public static LoadSettings Parse(string[] args)
     {
@@ -10,6 +14,9 @@ internal sealed record LoadSettings(string[] Backends, string? PostgresConnectio
         string? pg = Environment.GetEnvironmentVariable("TUNALAB_TEST_PG");
         int players = 200, rounds = 25, maxSeconds = 120;
         var crash = false;
+        var legacy = false;
+        var instances = 1;
+        Uri[]? urls = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -22,6 +29,9 @@ internal sealed record LoadSettings(string[] Backends, string? PostgresConnectio
                 case "--rounds": rounds = Math.Min(Number(), 10_000); break;
                 case "--max-seconds": maxSeconds = Math.Min(Number(), 3600); break;
                 case "--crash": crash = true; break;
+                case "--legacy": legacy = true; break;
+                case "--instances": instances = Math.Min(Number(), 16); break;
+                case "--urls": urls = Next().Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(u => new Uri(u)).ToArray(); break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
@@ -36,6 +46,7 @@ internal sealed record LoadSettings(string[] Backends, string? PostgresConnectio
             throw new ArgumentException("PostgreSQL needs --pg or TUNALAB_TEST_PG");
         if (backend == "both" && string.IsNullOrEmpty(pg))
             Console.WriteLine("(no PostgreSQL given: --pg or TUNALAB_TEST_PG; SQLite only)");
-        return new LoadSettings(backends, pg, players, rounds, maxSeconds, crash);
+        if (urls is { } given && given.Any(u => !u.IsLoopback)) throw new ArgumentException("--urls: the load driver only talks to loopback");
+        return new LoadSettings(backends, pg, players, rounds, maxSeconds, crash, instances, urls, legacy);
     }
 }

@@ -38,7 +38,8 @@ internal static class BenchRun
                 Console.WriteLine(target == BenchTargets.Bare ? $"{BenchTargets.Title(target)}…" : Invariant($"{BenchTargets.Title(target)}, {population} players…"));
                 var bodies = RequestBodies.Create(Population.Sample(settings.Players, population));
                 var database = await TargetDatabase.CreateAsync(target, settings.PostgresConnectionString, population);
-                var server = await ServerProcess.StartAsync(target, settings.Port == 0 ? 0 : settings.Port + served.Count, database.ServeArguments);
+                var server = await ServerProcess.StartAsync(target, settings.Port == 0 ? 0 : settings.Port + served.Count,
+                    settings.LogRequests ? [.. database.ServeArguments, ServeCommand.LogRequests] : database.ServeArguments);
                 served.Add(new Served(target, population, database, server, bodies));
                 if (settings.WarmupSeconds > 0)
                     foreach (var (_, path) in served[^1].Files) await Wrk.RunAsync(server.Address, path, settings, settings.WarmupSeconds);

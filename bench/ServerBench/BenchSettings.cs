@@ -4,7 +4,7 @@ namespace TunaLab.ServerBench;
 
 internal sealed record BenchSettings(
     IReadOnlyList<string> Targets, string? PostgresConnectionString, int Players, IReadOnlyList<int> Populations,
-    int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Repeat, int Port)
+    int Threads, int Connections, int DurationSeconds, int WarmupSeconds, int Repeat, int Port, bool LogRequests = false)
 {
     /// <summary>
     /// Half the processors: on this kind of machine wrk then outruns bare Kestrel while the
@@ -17,6 +17,7 @@ internal sealed record BenchSettings(
         string? targets = null;
         List<int> populations = [];
         var pg = Environment.GetEnvironmentVariable("TUNALAB_TEST_PG") is { Length: > 0 } fromEnvironment ? fromEnvironment : null;
+        var logRequests = false;
         int players = 1000, threads = DefaultThreads, connections = 200, duration = 10, warmup = 3, repeat = 1, port = 0;
         for (var i = 0; i < args.Length; i++)
         {
@@ -42,6 +43,7 @@ internal sealed record BenchSettings(
                 case "--warmup": warmup = Number(0, 600); break;
                 case "--repeat": repeat = Number(1, 20); break;
                 case "--port": port = Number(0, 65535); break;
+                case "--log-requests": logRequests = true; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
@@ -58,6 +60,6 @@ internal sealed record BenchSettings(
             throw new ArgumentException("the postgres target needs --pg CONNSTR or TUNALAB_TEST_PG");
         if (pg is null && targets is null)
             Console.WriteLine("(no PostgreSQL given: --pg or TUNALAB_TEST_PG; PostgreSQL left out)");
-        return new BenchSettings(list, pg, players, populations, threads, connections, duration, warmup, repeat, port);
+        return new BenchSettings(list, pg, players, populations, threads, connections, duration, warmup, repeat, port, logRequests);
     }
 }

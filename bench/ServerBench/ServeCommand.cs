@@ -12,12 +12,16 @@ internal static class ServeCommand
 {
     public const string ListeningPrefix = "listening ";
 
+    /// <summary>Serves with a log line per request, as the standalone server does.</summary>
+    public const string LogRequests = "--log-requests";
+
     public static async Task<int> RunAsync(string[] args)
     {
         string kind = args.Length > 0 ? args[0] : throw new ArgumentException("serve needs a target");
         string urls = "http://127.0.0.1:0";
         string? db = null, dataDir = null;
         var population = 0;
+        var logRequests = false;
         for (var i = 1; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -27,6 +31,7 @@ internal static class ServeCommand
                 case "--db": db = Next(); break;
                 case "--data-dir": dataDir = Next(); break;
                 case "--population": population = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case LogRequests: logRequests = true; break;
                 default: throw new ArgumentException($"unknown argument {args[i]}");
             }
         }
@@ -36,7 +41,7 @@ internal static class ServeCommand
             await using var bare = await BareServer.StartAsync(urls);
             return await ServeUntilStdinClosesAsync(bare.Address);
         }
-        var options = new ServerOptions { Urls = urls, Database = db, DataDirectory = dataDir };
+        var options = new ServerOptions { Urls = urls, Database = db, DataDirectory = dataDir, LogRequests = logRequests };
         IGameStore? store = kind == BenchTargets.Stub ? MemoryGameStore.Seeded(population) : null;
         await using var server = await GameServerHost.StartAsync(options, store, CancellationToken.None);
         var code = await ServeUntilStdinClosesAsync(server.BaseAddress);

@@ -20,6 +20,9 @@ public static class DesktopBoot
     /// <summary>The game's face on the desktop: the window's icon and the desktop entry's.</summary>
     public const string IconArt = "art/ui/app_icon.svg";
 
+    /// <summary>The encrypted file of the account's secret, in the data folder.</summary>
+    public const string AccountSecretsName = "account.bin";
+
     public static int Run(string[] args)
     {
         if (args.Contains(DesktopEntry.InstallOption) || args.Contains(DesktopEntry.UninstallOption))
@@ -74,6 +77,9 @@ public static class DesktopBoot
         Reachability = new InterfaceReachability(),
         Browser = new SystemBrowser(),
         Secrets = new DesktopSecretStore(dataDir),
+        // The account's secret stays beside the settings that name the account: a secret service
+        // that is locked or absent in some later session must not lock the player out.
+        AccountSecrets = new FileSecretStore(Path.Combine(dataDir, AccountSecretsName), Path.Combine(dataDir, FileSecretStore.KeyName)),
         Notifier = DesktopNotifier.TryCreate(dataDir),
         Pictures = new SkiaPictureEncoder(),
         PicturesDir = PicturesFolder.Find(),

@@ -25,6 +25,8 @@ public static class Keys
     public const string ShippedTime = "shippedTime";
     public const string Daimyojin = "daimyojin";
     public const string FacebookId = "facebookid";
+    /// <summary>In "init_user" and "req_transfer": "1" when the client keeps a secret; in their answers, the secret.</summary>
+    public const string Secret = "secret";
 
     // keys only answers carry
     public const string Error = "error";

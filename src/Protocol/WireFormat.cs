@@ -21,6 +21,15 @@ public static partial class WireFormat
     /// <summary>The longest text of any request member; nothing the client sends comes near it.</summary>
     public const int MaxTextLength = 64;
 
+    /// <summary>The header that carries a player's secret beside every request naming the player.</summary>
+    public const string SecretHeader = "X-TunaLab-Secret";
+
+    /// <summary>The value of "secret" in a request that asks for one.</summary>
+    public const string SecretWanted = "1";
+
+    /// <summary>The longest secret the server issues or reads: 32 random bytes in unpadded Base64url take 43.</summary>
+    public const int MaxSecretLength = 64;
+
     /// <summary>The server's port.</summary>
     public const int DefaultPort = 10357;
 

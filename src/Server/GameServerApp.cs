@@ -3,11 +3,14 @@ using Microsoft.AspNetCore.Diagnostics;
 using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Game;
+using TunaLab.Server.Hosting;
+using TunaLab.Server.Security;
 using TunaLab.Server.Storage;
+using TunaLab.Server.Telemetry;
 
 namespace TunaLab.Server;
 
-/// <summary>Puts the server together: Kestrel, the storage, the clock, the cipher and the routes.</summary>
+/// <summary>Puts the server together: configuration, Kestrel, the storage, the clock, the cipher, the guards and the routes.</summary>
 internal static class GameServerApp
 {
     /// <param name="store">A store to use instead of the one the options name (the benchmarks' stand-in).</param>
@@ -21,18 +24,12 @@ internal static class GameServerApp
             // Production always: the developer error page would show stack traces.
             EnvironmentName = Environments.Production,
             ApplicationName = typeof(GameServerApp).Assembly.GetName().Name,
+            // The server's settings file lies beside it, wherever it is started from.
+            ContentRootPath = AppContext.BaseDirectory,
         });
+        ServerConfiguration.Apply(builder.Configuration, options);
         builder.WebHost.UseUrls(options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        builder.WebHost.ConfigureKestrel(kestrel =>
-        {
-            kestrel.AddServerHeader = false;
-            // Our own reader refuses bodies above the limit; this only stops a flood early.
-            kestrel.Limits.MaxRequestBodySize = 1024 * 1024;
-        });
-        builder.Logging.ClearProviders();
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        ConfigureLogging(builder, options);
 
         store ??= GameStores.Create(options);
         try
@@ -44,20 +41,51 @@ internal static class GameServerApp
             await store.DisposeAsync();
             throw;
         }
+        var connections = options.Limits.MaxConnections
+            ?? (ConnectionBudget.DescriptorLimit() is { } descriptors ? ConnectionBudget.For(descriptors, store.OpenFilesAtMost) : null);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            KestrelLimits.Apply(kestrel.Limits, options.Limits, connections);
+        });
+
+        var guard = new AddressGuard(options.Limits);
         // Made by a factory, so that the container closes it when the server stops.
         builder.Services.AddSingleton(_ => store);
         builder.Services.AddSingleton(cipher);
+        builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(options.TimeProvider);
         builder.Services.AddSingleton(new ServerClock(options.TimeProvider));
         builder.Services.AddSingleton<GameOperations>();
+        builder.Services.AddSingleton(guard);
+        builder.Services.AddSingleton<ServerMetrics>();
+        builder.Services.AddSingleton<MetricsExporter>();
+        builder.Services.AddSingleton<RequestLog>();
 
         var app = builder.Build();
+        // Made now so that it hears every measurement from the first request on.
+        _ = app.Services.GetRequiredService<MetricsExporter>();
         app.UseExceptionHandler(new ExceptionHandlerOptions { ExceptionHandler = AnswerFailureAsync });
         app.UseStatusCodePages(AnswerStatusAsync);
         app.Use(RefuseWhenBusyAsync);
         app.MapGameApi();
         app.MapNotices();
+        app.MapOperations();
         return app;
+    }
+
+    private static void ConfigureLogging(WebApplicationBuilder builder, ServerOptions options)
+    {
+        builder.Logging.ClearProviders();
+        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Information);
+        builder.Logging.AddFilter(RequestLog.Category, options.LogRequests ? LogLevel.Information : LogLevel.Warning);
+        // A flood would write a warning per connection turned away; the metrics count them instead.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
+        options.ConfigureLogging?.Invoke(builder.Logging);
+        // Read again after the defaults above, so that the levels of the configuration win.
+        builder.Logging.AddConfiguration(builder.Configuration.GetSection("Logging"));
     }
 
     private static readonly byte[] ServerError = JsonSerializer.SerializeToUtf8Bytes(new ErrorAnswer("server error"));

@@ -6,7 +6,7 @@ using TunaLab.Server.Storage;
 namespace TunaLab.Server;
 
 /// <summary>
-/// tunalab-server run [--urls U] [--db D] [--db-instances N] [--data-dir P]
+/// tunalab-server run [--urls U] [--db D] [--db-instances N] [--data-dir P] [--config F]
 ///               maintenance on [notice] | off
 ///               version set X.Y.Z
 ///               news set URL | PAGE.html [FILES…] | ASSET-PAGE  /  news off
@@ -19,7 +19,7 @@ internal static partial class ServerCommandLine
 
     private const string Usage = """
         usage: tunalab-server <command> [--db DB] [--data-dir DIR]
-          run [--urls http://127.0.0.1:10357] [--db-instances N]
+          run [--urls http://127.0.0.1:10357] [--db-instances N] [--config FILE]
                                                 serve the game (default SQLite file in the data folder)
           maintenance on [NOTICE] | off         switch the maintenance notice
           version set X.Y.Z                     lowest app version allowed to play
@@ -31,6 +31,8 @@ internal static partial class ServerCommandLine
         --db-instances N: how many servers share that PostgreSQL database (default 1); each opens at most
         its share of the database's max_connections.
         The request key and vector come from TUNALAB_REQUEST_KEY and TUNALAB_REQUEST_IV when set.
+        Limits, log levels and who may read /metrics: tunalab-server.json beside the server, the --config
+        file, then variables such as TUNALAB_Limits__MaxConnections or TUNALAB_Logging__LogLevel__Default.
         """;
 
     public static async Task<int> RunAsync(string[] args)
@@ -77,6 +79,7 @@ internal static partial class ServerCommandLine
                         : throw new ArgumentException("--db-instances is a whole number from 1.");
                     break;
                 case "--public-url": options.PublicUrl = Value(); break;
+                case "--config": options.ConfigFile = Value(); break;
                 case var flag when flag.StartsWith("--", StringComparison.Ordinal): throw new ArgumentException($"Unknown option {flag}.");
                 default: words.Add(args[i]); break;
             }
@@ -86,6 +89,8 @@ internal static partial class ServerCommandLine
 
     private static async Task<int> ServeAsync(ServerOptions options)
     {
+        // Standing alone, the server logs a line per request unless its configuration says otherwise.
+        options.LogRequests = true;
         await using var app = await GameServerApp.BuildAsync(options, CancellationToken.None);
         await app.RunAsync();
         return 0;

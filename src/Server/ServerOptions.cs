@@ -33,6 +33,25 @@ public sealed class ServerOptions
     /// <summary>Address that published news pages are announced under; null uses the address the request came to.</summary>
     public string? PublicUrl { get; set; }
 
+    /// <summary>Connections, time-outs and the limits on guessing; the configuration's "Limits" section overrides them.</summary>
+    public ServerLimits Limits { get; set; } = new();
+
+    /// <summary>
+    /// Networks whose clients may read GET /metrics (loopback unless configured: "Metrics:AllowFrom",
+    /// comma-separated, e.g. "10.0.0.0/8,::1/128").
+    /// </summary>
+    public IReadOnlyList<System.Net.IPNetwork> MetricsAllowedFrom { get; set; } =
+        [System.Net.IPNetwork.Parse("127.0.0.0/8"), System.Net.IPNetwork.Parse("::1/128")];
+
+    /// <summary>Whether one line per request is logged unless the configuration says otherwise (the standalone server does; a server inside the game does not).</summary>
+    public bool LogRequests { get; set; }
+
+    /// <summary>Adds to the server's logging (a test's capturing provider, a host's own sink); runs before the configuration's levels apply.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>A JSON settings file read after the one beside the server (tunalab-server.json); null for none.</summary>
+    public string? ConfigFile { get; set; }
+
     /// <summary>The server's clock; tests move it by hand.</summary>
     public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
 

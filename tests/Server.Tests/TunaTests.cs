@@ -50,6 +50,7 @@ public sealed class TunaTests(ServerFixture fixture)
         Assert.False((await client.CallAsync(Operations.GetUpbringingTuna, ("viewerId", id))).TryGetProperty("tunaId", out _));
 
         // A lighter fish keeps the weight record but may raise the others.
+        await CombineAsync(client, id, 0, 1);
         await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 7));
         await client.CallAsync(Operations.ShippedTuna, Shipment(id, 7, 40000, "600.4", 50000));
         Assert.Equal([(7, 52000, 600, 70000)], await RecordsAsync(client, id));
@@ -69,11 +70,33 @@ public sealed class TunaTests(ServerFixture fixture)
 
         // The next tuna's first save starts a new growth, and its shipment pays again.
         fixture.Clock.Advance(TimeSpan.FromMinutes(3));
+        await CombineAsync(client, id, 0, 2);
         await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 3));
         var tuna = await client.CallAsync(Operations.GetUpbringingTuna, ("viewerId", id));
         Assert.Equal(TimeSpan.Zero, Date(tuna, "serverdatetime") - Date(tuna, "setdatetime"));
         var next = await client.CallAsync(Operations.ShippedTuna, Shipment(id, 3, 9000, "300", 25000));
         Assert.Equal(50000, next.GetProperty("capital").GetInt32());
+    }
+
+    [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
+    public async Task A_late_upload_of_a_shipped_tuna_does_not_bring_it_back(string backend)
+    {
+        var client = fixture.Client(backend);
+        var id = await client.NewPlayerAsync();
+        await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 12, weight: 80000));
+        await client.CallAsync(Operations.ShippedTuna, Shipment(id, 12, 80000, "500", 30000));
+
+        // the periodic save sent before the shipment arrives after it
+        await client.RefusedAsync(GameClient.Body(Operations.SetUpbringingTuna, Tuna(id, 12, weight: 79000)));
+        Assert.False((await client.CallAsync(Operations.GetUpbringingTuna, ("viewerId", id))).TryGetProperty("tunaId", out _));
+
+        // the next pair opens the tank again, and its tuna starts growing now
+        fixture.Clock.Advance(TimeSpan.FromMinutes(5));
+        await CombineAsync(client, id, 3, 4);
+        await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 5));
+        var tuna = await client.CallAsync(Operations.GetUpbringingTuna, ("viewerId", id));
+        Assert.Equal(5, tuna.GetProperty("tunaId").GetInt32());
+        Assert.Equal(TimeSpan.Zero, Date(tuna, "serverdatetime") - Date(tuna, "setdatetime"));
     }
 
     [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
@@ -86,14 +109,18 @@ public sealed class TunaTests(ServerFixture fixture)
         Assert.Equal([(25, 10000, 1000, 20000)], await RecordsAsync(client, id));
     }
 
-    [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
-    public async Task Money_and_records_stay_within_32_bits(string backend)
+    // Prices near 2^63 would wrap a plain sum round to a negative total, stored as nothing.
+    public static IEnumerable<object[]> HugePrices => Backends.Cross(new[] { 5_000_000_000L, 9_223_372_036_854_775_000L, long.MaxValue }.Select(m => new object[] { m }));
+
+    [Theory, MemberData(nameof(HugePrices))]
+    public async Task Money_and_records_stay_within_32_bits(string backend, long money)
     {
         var client = fixture.Client(backend);
         var id = await client.NewPlayerAsync();
         await client.CallAsync(Operations.SetCapital, ("viewerId", id), ("capital", int.MaxValue - 10));
         await client.CallAsync(Operations.SetUpbringingTuna, Tuna(id, 30));
-        var answer = await client.CallAsync(Operations.ShippedTuna, Shipment(id, 30, 9_000_000_000L, "1E+10", 5_000_000_000L));
+        var answer = await client.CallAsync(Operations.ShippedTuna, Shipment(id, 30, 9_000_000_000L, "1E+10", money));
+        Assert.Equal(int.MaxValue, await PlayerTests.CapitalAsync(client, id));
         Assert.Equal(int.MaxValue, answer.GetProperty("capital").GetInt32());
         Assert.Equal([(30, int.MaxValue, int.MaxValue, int.MaxValue)], await RecordsAsync(client, id));
     }

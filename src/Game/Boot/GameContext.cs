@@ -28,6 +28,7 @@ public sealed class GameContext
         _server = new Uri(config.ServerUrl);
         Cipher = new RequestCipher(config.RequestKey, config.RequestIv);
         Network = new GameNetwork(host.Transport);
+        PlayerSecrets = new PlayerSecrets(host.AccountSecrets ?? host.Secrets);
     }
 
     /// <summary>
@@ -64,6 +65,9 @@ public sealed class GameContext
 
     public GameNetwork Network { get; }
     public ISecretStore Secrets => _host.Secrets;
+
+    /// <summary>The secrets the server issued to this machine's players.</summary>
+    public PlayerSecrets PlayerSecrets { get; }
     public ILocalNotifier? Notifier => _host.Notifier;
     public IPictureEncoder? Pictures => _host.Pictures;
     public string? PicturesDir => _host.PicturesDir;

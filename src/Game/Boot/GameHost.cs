@@ -24,6 +24,9 @@ public sealed class GameHost
 
     public required ISecretStore Secrets { get; init; }
 
+    /// <summary>Where the player's account secret is kept; null keeps it with <see cref="Secrets"/>.</summary>
+    public ISecretStore? AccountSecrets { get; init; }
+
     /// <summary>The finished-growth notifier; null when this machine cannot show notifications.</summary>
     public ILocalNotifier? Notifier { get; init; }
 

@@ -62,7 +62,7 @@ public sealed partial class MainController
         else
         {
             string text = request.Text;
-            DebugLog.Log(text);
+            DebugLog.Log(AnswerLog.Masked(text));
             JsonNode? answer = null;
             try
             {

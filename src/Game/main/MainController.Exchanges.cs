@@ -95,8 +95,10 @@ public sealed partial class MainController
         }
         if (cell.success == AnswerCell.Failed)
         {
-            // the periodic save says nothing: the next one tries again
-            if (load) ErrorDialog(ErrorText, StartSetUpbringTuna);
+            // The periodic save says nothing: the next one tries again. Nor does a save whose tuna
+            // was shipped while it was under way (the server refuses a shipped tuna): nothing is
+            // left to save, and a retry could only fail again.
+            if (load && Data.vizido_id != -1) ErrorDialog(ErrorText, StartSetUpbringTuna);
             yield break;
         }
         if (Context.Settings.GetInt("NowPhase") != 1) yield break;

@@ -23,7 +23,10 @@ public static partial class Data
     public static ServerRequest post_request(string json) =>
         new(new Uri(url), Encoding.UTF8.GetBytes(EncryptRJ256ForNode(json)));
 
-    public static ServerRequest init_user() => Request(new InitUserRequest(Os));
+    public static ServerRequest init_user() => init_user(keepsSecret: false);
+
+    /// <param name="keepsSecret">this machine can keep the player's secret: the server then issues one</param>
+    public static ServerRequest init_user(bool keepsSecret) => Request(new InitUserRequest(Os, keepsSecret));
 
     public static ServerRequest get_user() => Request(new ViewerRequest(Operations.GetUser, viewer_id));
 
@@ -64,7 +67,10 @@ public static partial class Data
 
     public static ServerRequest set_facebookid(string facebook_id) => Request(new SetFacebookIdRequest(viewer_id, facebook_id));
 
-    public static ServerRequest req_transfer(string facebook_id) => Request(new ReqTransferRequest(facebook_id, Os));
+    public static ServerRequest req_transfer(string facebook_id) => req_transfer(facebook_id, keepsSecret: false);
+
+    /// <param name="keepsSecret">this machine can keep the account's secret, which the answer then hands over</param>
+    public static ServerRequest req_transfer(string facebook_id, bool keepsSecret) => Request(new ReqTransferRequest(facebook_id, Os, keepsSecret));
 
     public static ServerRequest set_capital() => Request(new SetCapitalRequest(viewer_id, capital));
 
@@ -72,6 +78,13 @@ public static partial class Data
 
     public static ServerRequest get_version() => Request(new PlainRequest(Operations.GetVersion));
 
-    /// <summary>The request with the body of <paramref name="request"/>, for the few places that send another player's id.</summary>
-    internal static ServerRequest Request(IGameRequest request) => post_request(RequestWriter.Write(request));
+    /// <summary>
+    /// The request with the body of <paramref name="request"/>, for the few places that send another
+    /// player's id too; a request naming a player who holds a secret carries it in its header.
+    /// </summary>
+    internal static ServerRequest Request(IGameRequest request)
+    {
+        var secret = request is IPlayerRequest player ? Context.PlayerSecrets.For(player.ViewerId) : null;
+        return new ServerRequest(new Uri(url), Encoding.UTF8.GetBytes(EncryptRJ256ForNode(RequestWriter.Write(request))), secret: secret);
+    }
 }

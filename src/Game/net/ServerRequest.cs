@@ -1,15 +1,18 @@
 using System.Net.Http.Headers;
+using TunaLab.Protocol;
 
 namespace TunaLab.Game;
 
 /// <summary>One POST to the game server, built ready and sent later in the background.</summary>
 public sealed class ServerRequest : BackgroundHttp
 {
-    public ServerRequest(Uri address, byte[] body, string contentType = "application/json")
+    /// <param name="secret">The player's secret, sent in its own header; null for a player without one and for requests naming none.</param>
+    public ServerRequest(Uri address, byte[] body, string contentType = "application/json", string? secret = null)
     {
         Address = address;
         Body = body;
         ContentType = contentType;
+        Secret = secret;
     }
 
     public Uri Address { get; }
@@ -19,12 +22,17 @@ public sealed class ServerRequest : BackgroundHttp
 
     public string ContentType { get; }
 
+    /// <summary>What goes in the secret header; never logged.</summary>
+    internal string? Secret { get; }
+
     public string Method => "POST";
 
     protected override async Task<HttpResponseMessage> SendAsync(HttpClient client)
     {
-        using var content = new ByteArrayContent(Body);
-        content.Headers.ContentType = MediaTypeHeaderValue.Parse(ContentType);
-        return await client.PostAsync(Address, content).ConfigureAwait(false);
+        using var request = new HttpRequestMessage(HttpMethod.Post, Address);
+        request.Content = new ByteArrayContent(Body);
+        request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(ContentType);
+        if (Secret is not null) request.Headers.TryAddWithoutValidation(WireFormat.SecretHeader, Secret);
+        return await client.SendAsync(request).ConfigureAwait(false);
     }
 }

@@ -30,15 +30,15 @@ public sealed partial class TitleController
 
     private IEnumerator NewPlayer()
     {
-        var init = Data.init_user();
+        var init = Data.init_user(Context.PlayerSecrets.CanKeep());
         yield return Send(init);
-        if (!Arrived(init) || !TryRead(init, a => ViewerAnswer.Read(a).ViewerId, out int viewerId))
+        if (!Arrived(init) || !TryRead(init, ViewerAnswer.Read, out var viewer) || !KeepSecret(viewer))
         {
             Fail();
             yield break;
         }
         var prefs = Context.Settings;
-        prefs.SetString("user_id", viewerId.ToString(CultureInfo.InvariantCulture));
+        prefs.SetString("user_id", viewer.ViewerId.ToString(CultureInfo.InvariantCulture));
         Data.SetNewPlayer();
         foreach (string key in (ReadOnlySpan<string>)["Bgm", "Se", "Voice", "Push"]) prefs.SetInt(key, 0);
         prefs.SetFloat("FacilityTime", 60f);
@@ -215,8 +215,16 @@ public sealed partial class TitleController
             DebugLog.Log(request.Error ?? "Request timeout");
             return false;
         }
-        if (logAnswer) DebugLog.Log(request.Text);
+        if (logAnswer) DebugLog.Log(AnswerLog.Masked(request.Text));
         return true;
+    }
+
+    /// <summary>Keeps the secret an answer handed over, before anything names the player; false when it could not be kept.</summary>
+    private bool KeepSecret(ViewerAnswer viewer)
+    {
+        if (viewer.Secret is not { } secret || Context.PlayerSecrets.Keep(viewer.ViewerId.ToString(CultureInfo.InvariantCulture), secret)) return true;
+        DebugLog.Log("error:the player's secret could not be kept");
+        return false;
     }
 
     private static bool TryApply(ServerRequest request, Action<JsonNode> setting)

@@ -57,14 +57,14 @@ public sealed partial class TitleController
             yield break;
         }
 
-        var transfer = Data.req_transfer(fb_id);
+        var transfer = Data.req_transfer(fb_id, Context.PlayerSecrets.CanKeep());
         yield return Send(transfer);
-        if (!Arrived(transfer) || !TryRead(transfer, a => ViewerAnswer.Read(a).ViewerId, out int viewerId))
+        if (!Arrived(transfer) || !TryRead(transfer, ViewerAnswer.Read, out var viewer) || !KeepSecret(viewer))
         {
             TransferFailed();
             yield break;
         }
-        string userId = viewerId.ToString(CultureInfo.InvariantCulture);
+        string userId = viewer.ViewerId.ToString(CultureInfo.InvariantCulture);
 
         // Whether the account has a tuna in its tank decides the phase the load starts from: a
         // phase of 0 without a tuna would fail every load of the account. Nothing is saved before

@@ -1,7 +1,7 @@
 namespace TunaLab.Protocol;
 
 /// <summary>"combination_dna": registers a parent pair; the species is the one in the tank, -1 while parents are chosen.</summary>
-public sealed record CombinationDnaRequest(string ViewerId, int TunaId, int DnaId1, int DnaId2) : IGameRequest
+public sealed record CombinationDnaRequest(string ViewerId, int TunaId, int DnaId1, int DnaId2) : IPlayerRequest
 {
     public string Uri => Operations.CombinationDna;
 

@@ -33,7 +33,19 @@ public static class GameRequests
             throw new RequestFormatException("the request names no \"uri\"");
         var uri = name.GetString()!;
         var reader = new RequestReader(root);
-        return uri switch
+        try
+        {
+            return ReadMembers(uri, reader);
+        }
+        catch (RequestFormatException e) when (e.Uri is null && Operations.All.Contains(uri))
+        {
+            // the refusal keeps the operation's name, so that the server can say which one it refused
+            throw new RequestFormatException(e.Message, uri);
+        }
+    }
+
+    private static IGameRequest ReadMembers(string uri, RequestReader reader) =>
+        uri switch
         {
             Operations.InitUser => InitUserRequest.Read(reader),
             Operations.SetUpbringingTuna => SetUpbringingTunaRequest.Read(reader),
@@ -47,5 +59,4 @@ public static class GameRequests
             _ when PlainRequest.Operations.Contains(uri) => new PlainRequest(uri),
             _ => throw new RequestFormatException("unknown \"uri\""),
         };
-    }
 }

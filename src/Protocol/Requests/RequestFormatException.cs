@@ -5,4 +5,9 @@ namespace TunaLab.Protocol;
 /// member that is missing, not a string, too long or not a number of its field. The message
 /// names the member and never repeats its value.
 /// </summary>
-public sealed class RequestFormatException(string message) : Exception(message);
+/// <param name="uri">The operation the request named, when it named a known one.</param>
+public sealed class RequestFormatException(string message, string? uri = null) : Exception(message)
+{
+    /// <summary>The known operation the refused request named, or null.</summary>
+    public string? Uri { get; } = uri;
+}

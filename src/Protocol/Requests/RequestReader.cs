@@ -18,6 +18,13 @@ public readonly struct RequestReader(JsonElement request)
         return text;
     }
 
+    /// <summary>Whether the client announced that it keeps a player secret ("secret":"1"); any other value is refused.</summary>
+    public bool AsksForSecret()
+    {
+        if (!request.TryGetProperty(Keys.Secret, out _)) return false;
+        return Text(Keys.Secret) == WireFormat.SecretWanted ? true : throw new RequestFormatException($"\"{Keys.Secret}\" must be \"{WireFormat.SecretWanted}\"");
+    }
+
     public long Long(string name)
     {
         if (!WireFormat.TryParseInteger(Text(name), out var value))

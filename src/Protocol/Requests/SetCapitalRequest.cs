@@ -1,7 +1,7 @@
 namespace TunaLab.Protocol;
 
 /// <summary>"set_capital": the player's money as the client counts it.</summary>
-public sealed record SetCapitalRequest(string ViewerId, long Capital) : IGameRequest
+public sealed record SetCapitalRequest(string ViewerId, long Capital) : IPlayerRequest
 {
     public string Uri => Operations.SetCapital;
 

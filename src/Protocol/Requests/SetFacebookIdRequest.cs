@@ -1,7 +1,7 @@
 namespace TunaLab.Protocol;
 
 /// <summary>"set_facebookid": links the player to a link id, or releases the link with "0".</summary>
-public sealed record SetFacebookIdRequest(string ViewerId, string FacebookId) : IGameRequest
+public sealed record SetFacebookIdRequest(string ViewerId, string FacebookId) : IPlayerRequest
 {
     public string Uri => Operations.SetFacebookId;
 

@@ -6,7 +6,7 @@ namespace TunaLab.Protocol;
 /// </summary>
 public sealed record SetUpbringingTunaRequest(
     string ViewerId, int TunaId, int DnaId1, int DnaId2,
-    long Weight, long WeightGain, float Carnosity, float CarnosityGain, int Rank) : IGameRequest
+    long Weight, long WeightGain, float Carnosity, float CarnosityGain, int Rank) : IPlayerRequest
 {
     public string Uri => Operations.SetUpbringingTuna;
 

@@ -5,7 +5,7 @@ namespace TunaLab.Protocol;
 /// records; the price is the text the client computed, a whole number.
 /// </summary>
 public sealed record ShippedTunaRequest(
-    string ViewerId, int TunaId, long Weight, float CarnosityTenths, string Money, int Rank) : IGameRequest
+    string ViewerId, int TunaId, long Weight, float CarnosityTenths, string Money, int Rank) : IPlayerRequest
 {
     public string Uri => Operations.ShippedTuna;
 

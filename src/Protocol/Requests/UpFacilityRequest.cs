@@ -1,7 +1,7 @@
 namespace TunaLab.Protocol;
 
 /// <summary>"up_facility": the four facility levels, counted from 1 as the player sees them.</summary>
-public sealed record UpFacilityRequest(string ViewerId, int WeightUp, int CarnosityUp, int ShippedTime, int Daimyojin) : IGameRequest
+public sealed record UpFacilityRequest(string ViewerId, int WeightUp, int CarnosityUp, int ShippedTime, int Daimyojin) : IPlayerRequest
 {
     public string Uri => Operations.UpFacility;
 

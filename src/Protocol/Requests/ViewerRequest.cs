@@ -1,7 +1,7 @@
 namespace TunaLab.Protocol;
 
 /// <summary>The operations that name the player and nothing else: reads, stone spending, prayers, the video reward.</summary>
-public sealed record ViewerRequest : IGameRequest
+public sealed record ViewerRequest : IPlayerRequest
 {
     /// <summary>The operations whose only member is "viewerId".</summary>
     public static IReadOnlyList<string> Operations { get; } =

@@ -5,11 +5,11 @@ namespace TunaLab.Server.Game;
 
 internal sealed partial class GameOperations
 {
-    private Task<object> GetFacilityAsync(ViewerRequest request, CancellationToken ct) =>
-        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, _) =>
+    private Task<object> GetFacilityAsync(ViewerRequest request, string? secret, CancellationToken ct) =>
+        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), secret, (player, _) =>
             new FacilityAnswer(player.WeightUp, player.CarnosityUp, player.ShippedTime, player.Daimyojin), ct);
 
-    private Task<object> UpFacilityAsync(UpFacilityRequest request, CancellationToken ct)
+    private Task<object> UpFacilityAsync(UpFacilityRequest request, string? secret, CancellationToken ct)
     {
         var viewerId = RequestChecks.ViewerId(request.ViewerId);
         // Levels count from 1 and only ever rise: a late, stale report cannot lower them.
@@ -17,7 +17,7 @@ internal sealed partial class GameOperations
         var carnosityUp = RequestChecks.InRange(request.CarnosityUp, Keys.CarnosityUp, 1);
         var shippedTime = RequestChecks.InRange(request.ShippedTime, Keys.ShippedTime, 1);
         var daimyojin = RequestChecks.InRange(request.Daimyojin, Keys.Daimyojin, 1);
-        return OnPlayerAsync(viewerId, (player, _) =>
+        return OnPlayerAsync(viewerId, secret, (player, _) =>
         {
             player.WeightUp = Math.Max(player.WeightUp, weightUp);
             player.CarnosityUp = Math.Max(player.CarnosityUp, carnosityUp);
@@ -27,15 +27,15 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> SayPrayersAsync(ViewerRequest request, CancellationToken ct) =>
-        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
+    private Task<object> SayPrayersAsync(ViewerRequest request, string? secret, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), secret, (player, now) =>
         {
             var settled = GameRules.SettlePrayers(player, now);
             return GameRules.TrySpendPrayer(player, now) ? (ResultAnswer.Done, true) : (ResultAnswer.Refused, settled);
         }, ct);
 
-    private Task<object> PrayersRecoveryAsync(ViewerRequest request, CancellationToken ct) =>
-        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
+    private Task<object> PrayersRecoveryAsync(ViewerRequest request, string? secret, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), secret, (player, now) =>
         {
             var settled = GameRules.SettlePrayers(player, now);
             if (player.Prayers >= GameRules.MaxPrayers || !GameRules.TrySpendStones(player, GameRules.PrayerRecoveryCost))
@@ -44,7 +44,7 @@ internal sealed partial class GameOperations
             return (ResultAnswer.Done, true);
         }, ct);
 
-    private Task<object> SpendStonesAsync(ViewerRequest request, int cost, CancellationToken ct) =>
-        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, _) =>
+    private Task<object> SpendStonesAsync(ViewerRequest request, int cost, string? secret, CancellationToken ct) =>
+        OnPlayerAsync(RequestChecks.ViewerId(request.ViewerId), secret, (player, _) =>
             GameRules.TrySpendStones(player, cost) ? (ResultAnswer.Done, true) : (ResultAnswer.Refused, false), ct);
 }

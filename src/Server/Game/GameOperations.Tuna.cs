@@ -8,18 +8,19 @@ namespace TunaLab.Server.Game;
 internal sealed partial class GameOperations
 {
     private const int MaxSpecies = 32;
+    private const string NoPairSinceShipment = "no parent pair was chosen since the last shipment";
 
-    private Task<object> GetTunaListAsync(ViewerRequest request, CancellationToken ct)
+    private Task<object> GetTunaListAsync(ViewerRequest request, string? secret, CancellationToken ct)
     {
         var viewerId = RequestChecks.ViewerId(request.ViewerId);
-        return ReadPlayerAsync(viewerId, async (session, _, _) =>
+        return ReadPlayerAsync(viewerId, secret, async (session, _, _) =>
         {
             var records = await session.LoadSpeciesRecordsAsync(viewerId, ct);
             return (object)new TunaListAnswer(records.Select(r => new TunaListEntry(r.TunaId, r.Weight, r.Carnosity, r.Money)).ToList());
         }, ct);
     }
 
-    private Task<object> SetUpbringingTunaAsync(SetUpbringingTunaRequest request, CancellationToken ct)
+    private Task<object> SetUpbringingTunaAsync(SetUpbringingTunaRequest request, string? secret, CancellationToken ct)
     {
         var viewerId = RequestChecks.ViewerId(request.ViewerId);
         var tunaId = RequestChecks.InRange(request.TunaId, Keys.TunaId, 0, MaxSpecies);
@@ -28,12 +29,14 @@ internal sealed partial class GameOperations
         var (weight, weightGain) = (request.Weight, request.WeightGain);
         var (carnosity, carnosityGain) = (request.Carnosity, request.CarnosityGain);
         var rank = request.Rank;
-        return OnPlayerAsync(viewerId, (player, now) =>
+        return OnPlayerAsync(viewerId, secret, (player, now) =>
         {
             // The growth starts when a tuna is first stored after the last shipment; saving it
-            // again, or changing its species, keeps that start.
+            // again, or changing its species, keeps that start. After a shipment only a tuna of a
+            // new parent pair may enter: an upload of the shipped one that arrives late is refused.
             if (!player.HasTuna)
             {
+                if (player.AwaitingPair) throw new RequestRefusedException(NoPairSinceShipment);
                 player.HasTuna = true;
                 player.TunaSetTime = now;
             }
@@ -49,8 +52,8 @@ internal sealed partial class GameOperations
         }, ct);
     }
 
-    private Task<object> GetUpbringingTunaAsync(ViewerRequest request, CancellationToken ct) =>
-        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), (player, now) =>
+    private Task<object> GetUpbringingTunaAsync(ViewerRequest request, string? secret, CancellationToken ct) =>
+        ReadPlayerAsync(RequestChecks.ViewerId(request.ViewerId), secret, (player, now) =>
         {
             var server = clock.Format(now, now);
             object answer = player.HasTuna
@@ -65,7 +68,7 @@ internal sealed partial class GameOperations
             return answer;
         }, ct);
 
-    private Task<object> ShippedTunaAsync(ShippedTunaRequest request, CancellationToken ct)
+    private Task<object> ShippedTunaAsync(ShippedTunaRequest request, string? secret, CancellationToken ct)
     {
         var viewerId = RequestChecks.ViewerId(request.ViewerId);
         var tunaId = RequestChecks.InRange(request.TunaId, Keys.TunaId, 0, MaxSpecies);
@@ -77,14 +80,15 @@ internal sealed partial class GameOperations
         // values as read, so that the same sale written twice is known as one.
         var shipment = string.Join('|',
             tunaId, weight.ToString(CultureInfo.InvariantCulture), carnosityTenths.ToString(CultureInfo.InvariantCulture), money, rank);
-        return OnPlayerAsync(viewerId, async (session, player, _) =>
+        return OnPlayerAsync(viewerId, secret, async (session, player, _) =>
         {
             if (!player.HasTuna && player.LastShipment == shipment)
                 return (new CapitalAnswer(player.LastShipmentCapital), false);
 
-            player.Capital = GameRules.CapMoney(player.Capital + money);
+            player.Capital = GameRules.EarnMoney(player.Capital, money);
             await RaiseRecordsAsync(session, viewerId, tunaId, weight, carnosityTenths, money, ct);
             player.HasTuna = false;
+            player.AwaitingPair = true;
             player.LastShipment = shipment;
             player.LastShipmentCapital = player.Capital;
             return (new CapitalAnswer(player.Capital), true);
@@ -111,17 +115,20 @@ internal sealed partial class GameOperations
         await session.SaveSpeciesRecordAsync(raised, ct);
     }
 
-    private Task<object> CombinationDnaAsync(CombinationDnaRequest request, CancellationToken ct)
+    private Task<object> CombinationDnaAsync(CombinationDnaRequest request, string? secret, CancellationToken ct)
     {
         var viewerId = RequestChecks.ViewerId(request.ViewerId);
         // The client sends the species in the tank, which is -1 while it chooses parents.
         _ = RequestChecks.InRange(request.TunaId, Keys.TunaId, -1, MaxSpecies);
         var a = RequestChecks.InRange(request.DnaId1, Keys.DnaId1, 0, MaxSpecies);
         var b = RequestChecks.InRange(request.DnaId2, Keys.DnaId2, 0, MaxSpecies);
-        return OnPlayerAsync(viewerId, async (session, _, _) =>
+        return OnPlayerAsync(viewerId, secret, async (session, player, _) =>
         {
             var first = await session.TryAddCombinationAsync(viewerId, Math.Min(a, b), Math.Max(a, b), ct);
-            return (first ? ResultAnswer.Done : ResultAnswer.Refused, false);
+            // the pair of the next tuna is chosen: it may now enter the tank
+            var opened = player.AwaitingPair;
+            player.AwaitingPair = false;
+            return (first ? ResultAnswer.Done : ResultAnswer.Refused, opened);
         }, ct);
     }
 }

@@ -23,17 +23,27 @@ internal static class GameRules
     public static long CapMoney(long value) => Math.Clamp(value, 0, MaxMoney);
 
     /// <summary>
+    /// Money after earning <paramref name="amount"/> (not negative), capped like a stored total:
+    /// the sum is never formed where it could leave 64 bits.
+    /// </summary>
+    public static long EarnMoney(long capital, long amount)
+    {
+        var held = CapMoney(capital);
+        return amount >= MaxMoney - held ? MaxMoney : held + amount;
+    }
+
+    /// <summary>
     /// Restores one prayer per full hour since the recovery start, up to the maximum; the
     /// recovery start moves forward by the hours used. True when anything changed.
     /// </summary>
     public static bool SettlePrayers(PlayerRecord player, long nowMs)
     {
         if (player.Prayers >= MaxPrayers || nowMs < player.PrayerTime) return false;
-        var hours = (nowMs - player.PrayerTime) / ServerClock.HourMs;
+        var hours = checked(nowMs - player.PrayerTime) / ServerClock.HourMs;
         if (hours <= 0) return false;
         var restored = (int)Math.Min(hours, MaxPrayers - player.Prayers);
-        player.Prayers += restored;
-        player.PrayerTime += restored * ServerClock.HourMs;
+        player.Prayers = checked(player.Prayers + restored);
+        player.PrayerTime = checked(player.PrayerTime + restored * ServerClock.HourMs);
         return true;
     }
 
@@ -52,8 +62,8 @@ internal static class GameRules
     {
         if ((long)player.FreeStones + player.ChargeStones < cost) return false;
         var fromFree = Math.Min(player.FreeStones, cost);
-        player.FreeStones -= fromFree;
-        player.ChargeStones -= cost - fromFree;
+        player.FreeStones = checked(player.FreeStones - fromFree);
+        player.ChargeStones = checked(player.ChargeStones - (cost - fromFree));
         return true;
     }
 }

@@ -6,6 +6,12 @@ namespace TunaLab.Server.Storage;
 /// </summary>
 internal interface IGameStore : IAsyncDisposable
 {
+    /// <summary>
+    /// The most files (connections, database files) the store holds open at once, known after
+    /// <see cref="InitializeAsync"/>: the server leaves them room among the process's descriptors.
+    /// </summary>
+    int OpenFilesAtMost => 0;
+
     /// <summary>Creates the tables that are missing. Called once, at start.</summary>
     Task InitializeAsync(CancellationToken ct);
 

@@ -45,6 +45,15 @@ internal sealed class PlayerRecord
     public string? LastShipment { get; set; }
     public long LastShipmentCapital { get; set; }
 
+    /// <summary>
+    /// Set by a shipment, cleared by the next parent pair: until then no tuna may enter the tank,
+    /// so that an upload of the shipped tuna that arrives late does not bring it back.
+    /// </summary>
+    public bool AwaitingPair { get; set; }
+
+    /// <summary>The SHA-256 of the player's secret; null for a player made by a client that keeps none.</summary>
+    public string? SecretHash { get; set; }
+
     /// <summary>A copy of the values as they are now.</summary>
     public PlayerRecord Copy() => (PlayerRecord)MemberwiseClone();
 }

@@ -13,7 +13,7 @@ internal static class PlayerRows
         "viewer_id", "os", "created_at", "capital", "free_stones", "charge_stones", "prayers", "prayer_time",
         "weight_up", "carnosity_up", "shipped_time", "daimyojin", "facebook_id", "reward_time",
         "has_tuna", "tuna_id", "dna_id1", "dna_id2", "tuna_rank", "weight", "weight_gain", "carnosity", "carnosity_gain",
-        "tuna_set_time", "last_shipment", "last_shipment_capital",
+        "tuna_set_time", "last_shipment", "last_shipment_capital", "awaiting_pair", "secret_hash",
     ];
 
     /// <summary>Every column's parameter, named after it: "@viewer_id", "@os", …</summary>
@@ -52,11 +52,13 @@ internal static class PlayerRows
             TunaSetTime = row.Int64(i++),
             LastShipment = row.Text(i++),
             LastShipmentCapital = row.Int64(i++),
+            AwaitingPair = row.Int32(i++) != 0,
+            SecretHash = row.Text(i++),
         };
     }
 
     /// <summary>Every column but the key: an update of all that a player holds.</summary>
-    public const long AllColumns = ((1L << 26) - 1) & ~1L;
+    public const long AllColumns = ((1L << 28) - 1) & ~1L;
 
     private static readonly ConcurrentDictionary<long, SqlText> Updates = new();
 
@@ -120,6 +122,8 @@ internal static class PlayerRows
         Differs(a.TunaSetTime != b.TunaSetTime, 23);
         Differs(a.LastShipment != b.LastShipment, 24);
         Differs(a.LastShipmentCapital != b.LastShipmentCapital, 25);
+        Differs(a.AwaitingPair != b.AwaitingPair, 26);
+        Differs(a.SecretHash != b.SecretHash, 27);
         return changed;
     }
 
@@ -153,6 +157,8 @@ internal static class PlayerRows
             case 23: binder.Bind(parameter, p.TunaSetTime); break;
             case 24: binder.Bind(parameter, p.LastShipment); break;
             case 25: binder.Bind(parameter, p.LastShipmentCapital); break;
+            case 26: binder.Bind(parameter, p.AwaitingPair ? 1 : 0); break;
+            case 27: binder.Bind(parameter, p.SecretHash); break;
             default: throw new ArgumentOutOfRangeException(nameof(column));
         }
     }

@@ -30,6 +30,9 @@ internal sealed partial class PostgresGameStore(string connectionString, int ins
     /// <summary>The most connections this server opens (set at start from the database's own limit).</summary>
     internal int PoolSize { get; private set; }
 
+    /// <summary>Each connection is one socket.</summary>
+    public int OpenFilesAtMost => PoolSize;
+
     /// <summary>The connections it uses at once now: fewer than the pool when the database refused some.</summary>
     internal int ConnectionsInUseLimit => Gate.Capacity;
 

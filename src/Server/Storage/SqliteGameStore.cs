@@ -29,6 +29,9 @@ internal sealed class SqliteGameStore : IGameStore
         Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
     }
 
+    /// <summary>The writer and every reader hold the database, its write-ahead log and the shared-memory index.</summary>
+    public int OpenFilesAtMost => 3 * (1 + SqliteReaders.MaxConnections);
+
     private SqliteWriter Writer => _writer ?? throw new InvalidOperationException("The store is not initialised.");
     private SqliteReaders Readers => _readers ?? throw new InvalidOperationException("The store is not initialised.");
 

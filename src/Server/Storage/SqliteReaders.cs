@@ -10,7 +10,10 @@ internal sealed class SqliteReaders(Func<SqliteHandle> open) : IDisposable
 {
     // SQLite reads run on the calling thread without waiting; more connections than threads that
     // can run at once would only hold memory.
-    private readonly SemaphoreSlim _slots = new(Environment.ProcessorCount * 2);
+    private readonly SemaphoreSlim _slots = new(MaxConnections);
+
+    /// <summary>The most reader connections open at once.</summary>
+    public static int MaxConnections => Environment.ProcessorCount * 2;
     private readonly ConcurrentBag<SqliteHandle> _idle = [];
     private int _disposed;
 

@@ -75,6 +75,12 @@ internal static class StoreSchema
         //    update): with pages packed full every update moved its row and rewrote the indexes.
         //    SQLite updates a row where it lies.
         postgres ? ["ALTER TABLE players SET (fillfactor = 90)"] : [],
+        // 3. Whether a shipped tank waits for its next parent pair, and the hash of the player's
+        //    secret (null: the player's client keeps none and the id alone stands for the player).
+        [
+            "ALTER TABLE players ADD COLUMN awaiting_pair INTEGER NOT NULL DEFAULT 0",
+            "ALTER TABLE players ADD COLUMN secret_hash TEXT NULL",
+        ],
     ];
 
     /// <summary>

@@ -31,7 +31,9 @@ public sealed class TitleFlowTests : LocalServerTests
     public void A_returning_player_is_loaded_without_the_start_panel()
     {
         string userId;
-        using (var first = new GameHarness(Server.Url))
+        // the machine's account store outlives the run, as the settings do
+        var secrets = new MemorySecretStore();
+        using (var first = new GameHarness(Server.Url, configure: o => o with { Secrets = secrets }))
         {
             first.LoadTitle();
             Assert.True(first.StepUntil(() => first.Shown(3)));
@@ -40,7 +42,7 @@ public sealed class TitleFlowTests : LocalServerTests
             userId = first.Settings.GetString("user_id");
         }
 
-        using var h = new GameHarness(Server.Url);
+        using var h = new GameHarness(Server.Url, configure: o => o with { Secrets = secrets });
         h.Settings.SetString("user_id", userId);
         h.Settings.SetInt("First", 0);
         h.Settings.SetInt("NowPhase", 1);
@@ -179,7 +181,8 @@ public sealed class TitleFlowTests : LocalServerTests
     public async Task A_page_of_the_game_is_shown_as_news_before_the_main_scene()
     {
         await Server.AdminAsync("news", "set", "welcome.html");
-        using var h = new GameHarness(Server.Url);
+        var secrets = new MemorySecretStore();
+        using var h = new GameHarness(Server.Url, configure: o => o with { Secrets = secrets });
         h.LoadTitle();
         Assert.True(h.StepUntil(() => h.Shown(3)));
         h.Game.Tap("panels/start/begin");
@@ -187,7 +190,7 @@ public sealed class TitleFlowTests : LocalServerTests
 
         // the next start is a returning player's, who sees the news
         var settings = h.Settings;
-        using var again = new GameHarness(Server.Url);
+        using var again = new GameHarness(Server.Url, configure: o => o with { Secrets = secrets });
         foreach (var key in new[] { "user_id" }) again.Settings.SetString(key, settings.GetString(key));
         again.Settings.SetInt("First", 0);
         again.Settings.SetInt("NowPhase", 1);

@@ -99,6 +99,22 @@ public sealed class ExchangeTests : IDisposable
     }
 
     [Fact]
+    public void A_save_refused_because_its_tuna_was_shipped_meanwhile_asks_nothing_and_brings_nothing()
+    {
+        Data.vizido_id = 3;
+        _h.Game.Settings.SetInt("NowPhase", 0);
+        _server.Answers["set_upbringing_tuna"] = () => """[{"result":9}]""";
+        var run = _h.Main.StartRoutine(_h.Main.SetUpbringTuna(true));
+        // the shipment's answer lands first: the tank is empty and the next pair is being chosen
+        Data.vizido_id = -1;
+        _h.Game.Settings.SetInt("NowPhase", 1);
+        Assert.True(Settle(() => !run.IsRunning));
+        Assert.False(_h.Shown(10));
+        Assert.False(_h.Shown(18));
+        Assert.Equal(1, _h.Game.Settings.GetInt("NowPhase"));
+    }
+
+    [Fact]
     public void The_save_of_a_newly_combined_tuna_plays_its_arrival_once()
     {
         Data.vizido_id = 3;

@@ -163,6 +163,31 @@ public sealed class DataRequestsTests : IDisposable
     public void The_builders_cover_every_operation() =>
         Assert.Equal(Operations.All.Order(), BuilderNames.Select(builder => ShapeOf(builder).Uri).Order());
 
+    [Theory]
+    [InlineData(false, """{"uri":"init_user","os":"Android"}""", """{"uri":"req_transfer","facebookid":"AB12-cd34","os":"Android"}""")]
+    [InlineData(true, """{"uri":"init_user","os":"Android","secret":"1"}""", """{"uri":"req_transfer","facebookid":"AB12-cd34","os":"Android","secret":"1"}""")]
+    public void A_secret_is_asked_for_only_by_a_machine_that_can_keep_one(bool keeps, string init, string transfer)
+    {
+        Assert.Equal(init, BodyOf(Data.init_user(keeps)));
+        Assert.Equal(transfer, BodyOf(Data.req_transfer("AB12-cd34", keeps)));
+    }
+
+    [Fact]
+    public void A_player_s_secret_goes_beside_every_request_naming_the_player_and_never_in_a_body()
+    {
+        SetPlayer();
+        Assert.True(_world.Context.PlayerSecrets.Keep(Viewer, "s3cr3t-value"));
+        foreach (var builder in BuilderNames)
+        {
+            var request = Build(builder);
+            Assert.Equal(ShapeOf(builder) is IPlayerRequest ? "s3cr3t-value" : null, request.Secret);
+            Assert.DoesNotContain("s3cr3t-value", BodyOf(request));
+        }
+        // kept under the player it belongs to
+        _world.Settings.SetString("user_id", "987654321");
+        Assert.Null(Data.get_user().Secret);
+    }
+
     [Fact]
     public void Without_a_saved_player_the_viewer_id_is_empty() =>
         Assert.Equal("""{"uri":"get_user","viewerId":""}""", BodyOf(Data.get_user()));

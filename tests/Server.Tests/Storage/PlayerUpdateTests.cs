@@ -33,6 +33,8 @@ public sealed class PlayerUpdateTests
         ["tuna_set_time"] = p => p.TunaSetTime = 777,
         ["last_shipment"] = p => p.LastShipment = "3|5000|525|900|2",
         ["last_shipment_capital"] = p => p.LastShipmentCapital = 999,
+        ["awaiting_pair"] = p => p.AwaitingPair = true,
+        ["secret_hash"] = p => p.SecretHash = "c2VjcmV0",
     };
 
     public static IEnumerable<object[]> Cases => Backends.Cross(Changes.Keys.Select(c => new object[] { c }));

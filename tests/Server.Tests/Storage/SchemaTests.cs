@@ -7,6 +7,9 @@ namespace TunaLab.Server.Tests.Storage;
 /// <summary>The tables are brought up to date in steps, keeping what the database holds.</summary>
 public sealed class SchemaTests
 {
+    // The players columns of the first step; later steps add theirs at the end.
+    private const int FirstColumns = 26;
+
     [Theory, MemberData(nameof(Backends.All), MemberType = typeof(Backends))]
     public async Task A_database_from_before_the_steps_were_counted_keeps_its_players(string backend)
     {
@@ -15,7 +18,7 @@ public sealed class SchemaTests
         var postgres = backend == Backends.Postgres;
         foreach (var statement in StoreSchema.Steps(postgres)[0]) await database.ExecuteAsync(statement);
         await database.ExecuteAsync(
-            $"INSERT INTO players ({PlayerRows.ColumnList}) VALUES " +
+            $"INSERT INTO players ({string.Join(", ", PlayerRows.Columns.Take(FirstColumns))}) VALUES " +
             "(123456789, 'Android', 0, 4321, 3, 0, 3, 0, 1, 1, 1, 1, NULL, NULL, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, NULL, 0)");
 
         await using (var server = await GameServerHost.StartAsync(database.Options()))

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using TunaLab.Protocol;
@@ -6,11 +7,17 @@ using TunaLab.Protocol;
 namespace TunaLab.Server.Tests.Support;
 
 /// <summary>Real HTTP to a test server, speaking the game's encrypted request format.</summary>
-public sealed class GameClient(Uri baseAddress) : IDisposable
+/// <param name="from">
+/// A loopback address to connect from (127.0.0.2 …), so that a test can be a second client address.
+/// </param>
+public sealed class GameClient(Uri baseAddress, IPAddress? from = null) : IDisposable
 {
-    private readonly HttpClient _http = new() { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
+    private readonly HttpClient _http = new(Handler(from)) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
 
     public Uri BaseAddress => baseAddress;
+
+    /// <summary>A player's secret, sent beside every request while set, as the game sends it.</summary>
+    public string? Secret { get; set; }
 
     /// <summary>A request body as the client writes it: "uri" first, every value a JSON string.</summary>
     public static string Body(string uri, params (string Name, object Value)[] members)
@@ -23,10 +30,18 @@ public sealed class GameClient(Uri baseAddress) : IDisposable
 
     public async Task<(HttpStatusCode Status, string Text)> PostRawAsync(byte[] body)
     {
-        using var content = new ByteArrayContent(body);
-        content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
-        using var response = await _http.PostAsync("/", content);
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/") { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        if (Secret is not null) request.Headers.TryAddWithoutValidation(WireFormat.SecretHeader, Secret);
+        using var response = await _http.SendAsync(request);
         return (response.StatusCode, await response.Content.ReadAsStringAsync());
+    }
+
+    /// <summary>Sends an encrypted request and hands back the whole response, headers and all.</summary>
+    public async Task<HttpResponseMessage> PostAsync(string json)
+    {
+        using var content = new StringContent(RequestCipher.Default.EncryptRJ256ForNode(json), Encoding.UTF8, "application/json");
+        return await _http.PostAsync("/", content);
     }
 
     public Task<(HttpStatusCode Status, string Text)> PostJsonAsync(string json) =>
@@ -74,4 +89,25 @@ public sealed class GameClient(Uri baseAddress) : IDisposable
     public async Task<HttpResponseMessage> GetAsync(string path) => await _http.GetAsync(path);
 
     public void Dispose() => _http.Dispose();
+
+    private static SocketsHttpHandler Handler(IPAddress? from) => from is null
+        ? new SocketsHttpHandler()
+        : new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(from.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
+                try
+                {
+                    socket.Bind(new IPEndPoint(from, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
 }

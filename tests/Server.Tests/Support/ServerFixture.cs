@@ -59,6 +59,11 @@ public sealed class ServerFixture : IAsyncLifetime
     {
         options.Urls = "http://127.0.0.1:0";
         options.TimeProvider = Clock;
+        // Every test of the collection talks from one address and many of them refuse on purpose
+        // or move accounts: counted together they would close the address for tests that come
+        // later in whatever order they run. The limits are shown on servers of their own.
+        options.Limits.UnknownPlayerBurst = 1_000_000;
+        options.Limits.TransferBurst = 1_000_000;
         var server = await GameServerHost.StartAsync(options);
         _servers[backend] = server;
         _clients[backend] = new GameClient(server.BaseAddress);
