@@ -16,7 +16,7 @@ public sealed class ConnectionBudgetTests
     [InlineData("unlimited", "unlimited", null)]
     [InlineData("0", "0", null)]
     public void The_soft_limit_on_open_files_is_read(string soft, string hard, long? expected) =>
-        Assert.Equal(expected, ConnectionBudget.ParseOpenFiles(string.Format(System.Globalization.CultureInfo.InvariantCulture, Limits, soft, hard)));
+        Assert.Equal(expected, ConnectionBudget.ParseOpenFiles(Limits.Replace("{0}", soft, StringComparison.Ordinal).Replace("{1}", hard, StringComparison.Ordinal)));
 
     [Fact]
     public void Without_the_line_there_is_no_limit() => Assert.Null(ConnectionBudget.ParseOpenFiles("Max processes 10 10 processes\n"));
