@@ -120,7 +120,13 @@ public sealed class FileSecretStore : ISecretStore
         if (Path.GetDirectoryName(path) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
         var options = new FileStreamOptions { Mode = mode, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerOnly;
-        using (var stream = new FileStream(path, options)) stream.Write(data);
+        using (var stream = new FileStream(path, options))
+        {
+            stream.Write(data);
+            // on the disk before the rename makes it the store: a power cut must not leave a player's
+            // secret half-written, for without it the server no longer knows the player
+            stream.Flush(flushToDisk: true);
+        }
         // FileMode.Create on an existing file keeps its old rights
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, OwnerOnly);
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using TunaLab.Engine.Settings;
+using TunaLab.Desktop;
+using TunaLab.Game;
 using TunaLab.Server;
 
 namespace TunaLab.Tools.KillRun;
@@ -108,11 +110,15 @@ internal static class KillDriver
             return $"the save cannot be read: {e.Message}";
         }
         if (save.Phase != phase) return $"the game plays phase {phase}, the save says {save.Phase}";
-        int? held = await witness.TunaAsync(save.UserId);
+        // the secret as the game keeps it beside its settings: a restart that lost it is locked out
+        var dataDir = Path.GetDirectoryName(settingsFile)!;
+        var secret = new PlayerSecrets(new FileSecretStore(Path.Combine(dataDir, FileSecretStore.StoreName), Path.Combine(dataDir, FileSecretStore.KeyName)))
+            .For(save.UserId);
+        int? held = await witness.TunaAsync(save.UserId, secret);
         if (phase == 1 && held is { } stored) return $"phase 1 (choosing DNA) while the server holds tuna {stored}";
         if (phase != 1 && held is null) return $"phase {phase} while the server holds no tuna";
         if (phase != 1 && held != tuna) return $"the game raises tuna {tuna}, the server holds {held}";
-        long capital = await witness.CapitalAsync(save.UserId);
+        long capital = await witness.CapitalAsync(save.UserId, secret);
         if (capital != money) return $"the game has {money} ゼニー, the server {capital}";
         return null;
     }

@@ -5,25 +5,32 @@ using TunaLab.Protocol;
 
 namespace TunaLab.Tools.KillRun;
 
-/// <summary>What the server holds for the player, asked over the game's own protocol.</summary>
+/// <summary>
+/// What the server holds for the player, asked over the game's own protocol, with the player's
+/// secret as the game keeps it (null for none).
+/// </summary>
 internal sealed class ServerWitness(Uri server) : IDisposable
 {
     private readonly HttpClient _http = new() { BaseAddress = server, Timeout = TimeSpan.FromSeconds(30) };
 
     /// <summary>The species of the tuna the server stores, or null when it stores none.</summary>
-    public async Task<int?> TunaAsync(string viewerId)
+    public async Task<int?> TunaAsync(string viewerId, string? secret)
     {
-        var record = await AskAsync(new ViewerRequest(Operations.GetUpbringingTuna, viewerId));
+        var record = await AskAsync(new ViewerRequest(Operations.GetUpbringingTuna, viewerId), secret);
         return record.TryGetProperty(Keys.TunaId, out var id) ? id.GetInt32() : null;
     }
 
-    public async Task<long> CapitalAsync(string viewerId) =>
-        (await AskAsync(new ViewerRequest(Operations.GetUser, viewerId))).GetProperty(Keys.Capital).GetInt64();
+    public async Task<long> CapitalAsync(string viewerId, string? secret) =>
+        (await AskAsync(new ViewerRequest(Operations.GetUser, viewerId), secret)).GetProperty(Keys.Capital).GetInt64();
 
-    private async Task<JsonElement> AskAsync(IGameRequest request)
+    private async Task<JsonElement> AskAsync(IGameRequest request, string? secret)
     {
-        using var content = new StringContent(RequestCipher.Default.EncryptRJ256ForNode(RequestWriter.Write(request)), Encoding.UTF8, "application/json");
-        using var response = await _http.PostAsync(new Uri("/", UriKind.Relative), content);
+        using var message = new HttpRequestMessage(HttpMethod.Post, new Uri("/", UriKind.Relative))
+        {
+            Content = new StringContent(RequestCipher.Default.EncryptRJ256ForNode(RequestWriter.Write(request)), Encoding.UTF8, "application/json"),
+        };
+        if (secret is not null) message.Headers.TryAddWithoutValidation(WireFormat.SecretHeader, secret);
+        using var response = await _http.SendAsync(message);
         string text = await response.Content.ReadAsStringAsync();
         if (response.StatusCode != HttpStatusCode.OK) throw new InvalidOperationException($"{request.Uri} answered {(int)response.StatusCode}: {text}");
         using var answer = JsonDocument.Parse(text);
