@@ -26,18 +26,26 @@ public sealed class DescriptorFloodTests
             var flood = new List<Socket>();
             try
             {
-                // Each one starts a request and never finishes its headers.
+                // Each one starts a request and never finishes its headers. One that the server
+                // has already hung up on may be reset before its first bytes get out.
+                var closed = 0;
                 for (var i = 0; i < Flood; i++)
                 {
                     var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                    flood.Add(socket);
                     await socket.ConnectAsync("127.0.0.1", server.Address.Port);
-                    await socket.SendAsync(Encoding.ASCII.GetBytes("POST / HTTP/1.1\r\nHost: tuna\r\n"));
+                    try
+                    {
+                        await socket.SendAsync(Encoding.ASCII.GetBytes("POST / HTTP/1.1\r\nHost: tuna\r\n"));
+                        flood.Add(socket);
+                    }
+                    catch (SocketException)
+                    {
+                        socket.Dispose();
+                        closed++;
+                    }
                 }
                 // Past its share the server hangs up at once rather than running out of descriptors.
-                var closed = 0;
-                foreach (var socket in flood)
-                    if (await ClosedByServerAsync(socket)) closed++;
+                closed += (await Task.WhenAll(flood.Select(ClosedByServerAsync))).Count(c => c);
                 Assert.InRange(closed, Flood - OpenFiles, Flood - 1);
                 Assert.False(server.HasExited, "the server ended under the flood");
             }
@@ -63,7 +71,7 @@ public sealed class DescriptorFloodTests
     private static async Task<bool> ClosedByServerAsync(Socket socket)
     {
         var buffer = new byte[256];
-        using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(50));
+        using var wait = new CancellationTokenSource(TimeSpan.FromMilliseconds(500));
         try
         {
             return await socket.ReceiveAsync(buffer, SocketFlags.None, wait.Token) == 0;

@@ -51,7 +51,9 @@ public sealed class ServerFixture : IAsyncLifetime
                 await command.ExecuteNonQueryAsync();
             }
             PostgresConnectionString = new NpgsqlConnectionStringBuilder(pg) { SearchPath = _schema }.ToString();
-            await StartAsync(Backends.Postgres, new ServerOptions { Database = PostgresConnectionString, DataDirectory = DataDirectory });
+            // The tests' own servers, commands and checks use the database beside this one: it
+            // takes a share of the connections, as one of several instances would, not all of them.
+            await StartAsync(Backends.Postgres, new ServerOptions { Database = PostgresConnectionString, DataDirectory = DataDirectory, DatabaseInstances = 4 });
         }
     }
 
