@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Diagnostics;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using TunaLab.Protocol;
 using TunaLab.Server.Api;
 using TunaLab.Server.Game;
@@ -48,6 +50,7 @@ internal static class GameServerApp
             kestrel.AddServerHeader = false;
             KestrelLimits.Apply(kestrel.Limits, options.Limits, connections);
         });
+        if (connections is { } limit) BoundAccepts(builder.Services, KestrelLimits.AcceptSlots(limit));
 
         var guard = new AddressGuard(options.Limits);
         // Made by a factory, so that the container closes it when the server stops.
@@ -72,6 +75,15 @@ internal static class GameServerApp
         app.MapNotices();
         app.MapOperations();
         return app;
+    }
+
+    /// <summary>Puts the socket transport behind an accept loop that waits for a free slot.</summary>
+    private static void BoundAccepts(IServiceCollection services, int slots)
+    {
+        foreach (var sockets in services.Where(d => d.ServiceType == typeof(IConnectionListenerFactory) && d.ImplementationType == typeof(SocketTransportFactory)).ToList())
+            services.Remove(sockets);
+        services.AddSingleton<IConnectionListenerFactory>(provider =>
+            new BoundedAcceptFactory(ActivatorUtilities.CreateInstance<SocketTransportFactory>(provider), slots));
     }
 
     private static void ConfigureLogging(WebApplicationBuilder builder, ServerOptions options)

@@ -9,6 +9,12 @@ namespace TunaLab.Server.Hosting;
 /// </summary>
 internal static class KestrelLimits
 {
+    /// <summary>
+    /// Connections the accept loop may have open at once: the limit and a tenth more, so that
+    /// Kestrel still turns the excess away at once while the descriptors' slack is never used up.
+    /// </summary>
+    public static int AcceptSlots(int connections) => connections + Math.Max(1, connections / 10);
+
     public static void Apply(KestrelServerLimits kestrel, ServerLimits limits, int? connections)
     {
         kestrel.MaxConcurrentConnections = connections;

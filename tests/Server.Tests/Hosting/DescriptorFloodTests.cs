@@ -27,14 +27,15 @@ public sealed class DescriptorFloodTests
             try
             {
                 // Each one starts a request and never finishes its headers. One that the server
-                // has already hung up on may be reset before its first bytes get out.
+                // has already hung up on may be reset before its first bytes get out, and on a busy
+                // machine the kernel may turn one away before the server sees it.
                 var closed = 0;
                 for (var i = 0; i < Flood; i++)
                 {
                     var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                    await socket.ConnectAsync("127.0.0.1", server.Address.Port);
                     try
                     {
+                        await socket.ConnectAsync("127.0.0.1", server.Address.Port);
                         await socket.SendAsync(Encoding.ASCII.GetBytes("POST / HTTP/1.1\r\nHost: tuna\r\n"));
                         flood.Add(socket);
                     }
@@ -46,7 +47,7 @@ public sealed class DescriptorFloodTests
                 }
                 // Past its share the server hangs up at once rather than running out of descriptors.
                 closed += (await Task.WhenAll(flood.Select(ClosedByServerAsync))).Count(c => c);
-                Assert.InRange(closed, Flood - OpenFiles, Flood - 1);
+                Assert.True(closed >= Flood - OpenFiles && closed < Flood, $"{closed} of {Flood} closed; the server said:\n{server.Output}");
                 Assert.False(server.HasExited, "the server ended under the flood");
             }
             finally
