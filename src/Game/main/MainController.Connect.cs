@@ -53,6 +53,16 @@ public sealed partial class MainController
 
         request.Send(Context.Network);
         yield return NetWait.Until(Scene.Clock, () => request.IsDone);
+        if (UnknownPlayer.Is(request))
+        {
+            // The account moved to another device, or this server no longer has it: no retry can
+            // help. The title says so and offers the transfer or a fresh start.
+            DebugLog.Log("error:the server no longer knows this player");
+            callback(null, AnswerCell.Failed);
+            if (loading) Nowloading(false);
+            BackToTitle();
+            yield break;
+        }
         if (!request.IsDone || request.Error is not null)
         {
             // a late answer is not waited for; whatever arrives is dropped

@@ -107,14 +107,14 @@ public sealed class AccountLinkTests : LocalServerTests
     }
 
     [Fact]
-    public void A_release_the_server_does_not_answer_keeps_the_link()
+    public void A_release_the_server_refuses_keeps_the_link()
     {
         using var scene = OpenOptions(Server.Url, viewerId: "42");
         scene.Harness.Settings.SetString("facebook_id", "1234123412341234");
         Tap(scene, "link");
         Tap(scene, "release_confirm/yes");
-        // the server knows no player 42 and refuses
-        Assert.True(scene.StepUntil(() => scene.Main.home_obj[10].ActiveInHierarchy), "no error dialog");
+        // the server knows no player 42 and refuses: the game leaves for the title, which says so
+        Assert.True(scene.StepUntil(() => scene.Harness.ActiveScene == GameScenes.Title), "not sent to the title");
         Assert.Equal("1234123412341234", scene.Harness.Settings.GetString("facebook_id"));
         Assert.False(scene.Shown(scene.Main.option_obj[7]));
     }

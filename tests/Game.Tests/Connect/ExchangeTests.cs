@@ -99,6 +99,19 @@ public sealed class ExchangeTests : IDisposable
     }
 
     [Fact]
+    public void A_player_the_server_no_longer_knows_is_sent_to_the_title_instead_of_retrying()
+    {
+        // e.g. the account was moved to another device while this one played
+        _server.Answers["get_user"] = () => """{"error":"unknown player"}""";
+        _server.Statuses["get_user"] = System.Net.HttpStatusCode.BadRequest;
+        _h.Main.StartRoutine(_h.Main.GetInfo());
+        Assert.True(Settle(() => _h.Game.ActiveScene == GameScenes.Title));
+        Assert.True(_h.Game.StepUntil(() => _h.Game.Shown((int)TitleObj.UnknownAccount)));
+        // asked once by the main scene and once by the title: nothing retried
+        Assert.Equal(2, _server.Operations("get_user").Length);
+    }
+
+    [Fact]
     public void A_save_refused_because_its_tuna_was_shipped_meanwhile_asks_nothing_and_brings_nothing()
     {
         Data.vizido_id = 3;

@@ -25,6 +25,9 @@ public sealed class ScriptedServer : HttpMessageHandler, IHoldsRequests
     /// <summary>Answer body by operation; an operation not listed answers [{"result":0}].</summary>
     public ConcurrentDictionary<string, Func<string?>> Answers { get; } = new();
 
+    /// <summary>The HTTP status of an operation's answer, when not 200.</summary>
+    public ConcurrentDictionary<string, System.Net.HttpStatusCode> Statuses { get; } = new();
+
     /// <summary>The operations received, in order.</summary>
     public ConcurrentQueue<string> Received { get; } = new();
 
@@ -38,6 +41,7 @@ public sealed class ScriptedServer : HttpMessageHandler, IHoldsRequests
         // a server that has gone refuses like a closed port
         if (_stop.IsCancellationRequested) throw new HttpRequestException("Connection refused (scripted.test:80)");
         string? body;
+        var status = System.Net.HttpStatusCode.OK;
         if (request.Method == HttpMethod.Get)
         {
             body = Notice;
@@ -49,6 +53,7 @@ public sealed class ScriptedServer : HttpMessageHandler, IHoldsRequests
             string uri = JsonNode.Parse(json)?["uri"]?.GetValue<string>() ?? "";
             body = uri == "get_version" ? $$"""[{"version":"{{Version}}"}]"""
                 : Answers.TryGetValue(uri, out var answer) ? answer() : """[{"result":0}]""";
+            if (Statuses.TryGetValue(uri, out var given)) status = given;
             // written down once its answer is chosen: a test that sees the request may change the next answer
             Received.Enqueue(uri);
         }
@@ -60,7 +65,7 @@ public sealed class ScriptedServer : HttpMessageHandler, IHoldsRequests
         }
         var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body!));
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
-        return new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = content, RequestMessage = request };
+        return new HttpResponseMessage(status) { Content = content, RequestMessage = request };
     }
 
     protected override void Dispose(bool disposing)
